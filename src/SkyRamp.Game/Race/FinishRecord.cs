@@ -1,0 +1,61 @@
+namespace SkyRamp.Game.Race;
+
+/// <summary>
+/// What finishing level index L with r respawns does to the stored progress: the open-level count
+/// becomes L+2 unless it is already larger, the stars of level number L+1 are written by the respawn
+/// count without ever lowering a better stored rating, and 500 + 50·L coins are added.
+/// Kept apart from the controller so the rule can be checked as a table.
+/// </summary>
+public readonly record struct FinishRecord(
+    int? LevelsCompletedWrite,
+    int? StarsWrite,
+    int StarsShown,
+    int Reward,
+    int CashAfter)
+{
+    /// <summary>Respawns below this give three stars.</summary>
+    public const float ThreeStarLimit = 3f;
+
+    /// <summary>Respawns below this (and at least <see cref="ThreeStarLimit"/>) give two stars.</summary>
+    public const float TwoStarLimit = 6f;
+
+    public static int RewardFor(int level) => 500 + (50 * level);
+
+    /// <param name="level">the level index L (0-based)</param>
+    /// <param name="respawns">respawns in this run</param>
+    /// <param name="levelsCompleted">stored open-level count, 0 when absent</param>
+    /// <param name="stars">stored stars of level number L+1, 0 when absent</param>
+    /// <param name="cash">stored coins, 0 when absent</param>
+    public static FinishRecord Compute(int level, float respawns, int levelsCompleted, int stars, int cash)
+    {
+        int open = level + 2;
+        int? levelsWrite = levelsCompleted < open ? open : null;
+
+        int? starsWrite = null;
+        int shown = 0;
+        if (respawns < ThreeStarLimit)
+        {
+            starsWrite = 3;
+            shown = 3;
+        }
+        else if (respawns < TwoStarLimit)
+        {
+            if (stars <= 1)
+            {
+                starsWrite = 2;
+                shown = 2;
+            }
+        }
+        else if (stars <= 0)
+        {
+            starsWrite = 1;
+            shown = 1;
+        }
+
+        int reward = RewardFor(level);
+        // A hand-edited or very old save near the integer limit must not wrap to a negative balance.
+        long sum = (long)cash + reward;
+        int cashAfter = sum > int.MaxValue ? int.MaxValue : (int)sum;
+        return new FinishRecord(levelsWrite, starsWrite, shown, reward, cashAfter);
+    }
+}

@@ -1,0 +1,22 @@
+using SkyRamp.Game.Race;
+
+namespace SkyRamp.Game.Tests.Race;
+
+public class CountdownTextTests
+{
+    [Theory]
+    [InlineData(200f, "3 : 20")]
+    [InlineData(65f, "1 : 05")]
+    [InlineData(60f, "1 : 00")]
+    [InlineData(59.5f, "0 : 59")]
+    [InlineData(10f, "0 : 10")]
+    [InlineData(9f, "0 : 09")]
+    [InlineData(0.5f, "0 : 00")]
+    [InlineData(0f, "0 : 00")]
+    [InlineData(-1f, "0 : 0-1")]   // what an unstopped countdown would show; the race stops it first
+    [InlineData(-61f, "-1 : 0-1")]
+    public void Text_cuts_toward_zero_with_integer_division(float timeLeft, string text)
+    {
+        Assert.Equal(text, CountdownText.Format(timeLeft));
+    }
+}
