@@ -1,0 +1,154 @@
+namespace SkyRamp.Engine.Logging;
+
+/// The game's plain-text log. Every line is kept in memory for tests (the most recent ones), and
+/// mirrored to an optional writer (standard error in the app) and to <c>skyramp.log</c> in the data
+/// folder. Lines go out at once, so a killed process still leaves what it logged.
+public sealed class Log : IDisposable
+{
+    /// The log file's name inside the data folder.
+    public const string FileName = "skyramp.log";
+
+    // A long soak must not grow memory: older lines are dropped in blocks once this many are kept.
+    private const int KeptLines = 4096;
+
+    // Past this size the file is rotated at start, so years of play do not fill the disk.
+    private const long RotateBytes = 1024 * 1024;
+
+    private readonly Lock _gate = new();
+    private readonly List<string> _lines = [];
+    private readonly List<LogEntry> _entries = [];
+    private readonly TextWriter? _mirror;
+    private StreamWriter? _file;
+
+    /// A log that keeps its lines in memory only (tests).
+    public Log()
+    {
+    }
+
+    /// A log mirrored to <paramref name="mirror"/> (may be null) and, when
+    /// <paramref name="dataDirectory"/> is given, appended to <c>skyramp.log</c> there. A log file
+    /// that cannot be opened is reported once on the mirror; the game goes on without it.
+    public Log(TextWriter? mirror, string? dataDirectory)
+    {
+        _mirror = mirror;
+        if (dataDirectory is not null)
+        {
+            OpenFile(Path.Combine(dataDirectory, FileName));
+        }
+    }
+
+    /// The most recent messages, exactly as logged (no level or time prefix).
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
+
+    /// The most recent lines with their levels.
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _entries.ToArray();
+            }
+        }
+    }
+
+    /// The path of the log file, or null when the log has none.
+    public string? FilePath { get; private set; }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// Whether a message equal to <paramref name="message"/> is among the kept lines.
+    public bool Contains(string message)
+    {
+        lock (_gate)
+        {
+            return _lines.Contains(message);
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        lock (_gate)
+        {
+            Keep(level, message);
+            string prefix = level == LogLevel.Error ? "error: " : "info: ";
+            _mirror?.WriteLine(prefix + message);
+            _mirror?.Flush();
+            if (_file is not null)
+            {
+                try
+                {
+                    _file.Write(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture));
+                    _file.WriteLine(prefix + message);
+                    _file.Flush();
+                }
+                catch (IOException e)
+                {
+                    // A full disk must not take the game down with it; say so once and stop writing.
+                    CloseFile();
+                    _mirror?.WriteLine("error: the log file can no longer be written: " + e.Message);
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            CloseFile();
+        }
+    }
+
+    private void Keep(LogLevel level, string message)
+    {
+        if (_lines.Count >= KeptLines * 2)
+        {
+            _lines.RemoveRange(0, KeptLines);
+            _entries.RemoveRange(0, KeptLines);
+        }
+
+        _lines.Add(message);
+        _entries.Add(new LogEntry(level, message));
+    }
+
+    private void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > RotateBytes)
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _file = new StreamWriter(stream) { AutoFlush = false };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _mirror?.WriteLine("error: the log file " + path + " cannot be written (" + e.Message + "); logging to standard error only");
+            _mirror?.Flush();
+        }
+    }
+
+    private void CloseFile()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}
