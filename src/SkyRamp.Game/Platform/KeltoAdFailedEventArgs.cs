@@ -1,0 +1,6 @@
+namespace SkyRamp.Game.Platform;
+
+public sealed class KeltoAdFailedEventArgs(string message) : EventArgs
+{
+    public string Message { get; } = message;
+}

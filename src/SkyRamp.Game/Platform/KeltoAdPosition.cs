@@ -1,0 +1,7 @@
+namespace SkyRamp.Game.Platform;
+
+public enum KeltoAdPosition
+{
+    Top,
+    Bottom,
+}
