@@ -1,3 +1,5 @@
+using SkyRamp.Engine.Persistence;
+
 namespace SkyRamp.Game.Race;
 
 /// <summary>
@@ -57,5 +59,36 @@ public readonly record struct FinishRecord(
         long sum = (long)cash + reward;
         int cashAfter = sum > int.MaxValue ? int.MaxValue : (int)sum;
         return new FinishRecord(levelsWrite, starsWrite, shown, reward, cashAfter);
+    }
+
+    /// <summary>
+    /// Reads the stored open-level count, the level's stars and the coins (absent counts as 0),
+    /// writes what the finish of <paramref name="level"/> earns, and returns what was decided.
+    /// </summary>
+    public static FinishRecord Apply(SettingsStore store, int level, float respawns)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        // The three writes belong together: they reach the disk in one write-out.
+        using SettingsBatch batch = store.BeginBatch();
+        string starsKey = StoreKeys.LevelStars(level + 1);
+        FinishRecord r = Compute(
+            level,
+            respawns,
+            store.GetInt(StoreKeys.LevelsCompleted),
+            store.GetInt(starsKey),
+            store.GetInt(StoreKeys.AvailableCash, 0));
+
+        if (r.LevelsCompletedWrite is int open)
+        {
+            store.SetInt(StoreKeys.LevelsCompleted, open);
+        }
+
+        if (r.StarsWrite is int stars)
+        {
+            store.SetInt(starsKey, stars);
+        }
+
+        store.SetInt(StoreKeys.AvailableCash, r.CashAfter);
+        return r;
     }
 }
