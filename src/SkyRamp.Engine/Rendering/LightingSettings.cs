@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace SkyRamp.Engine.Rendering;
+
+/// <summary>One sun, ambient light, distance fog and the sky gradient behind everything.</summary>
+public sealed class LightingSettings
+{
+    /// <summary>The direction the sunlight travels (from the sun toward the ground).</summary>
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+    public Color SunColor { get; set; } = new(1f, 0.96f, 0.88f);
+    public float SunIntensity { get; set; } = 0.85f;
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.52f);
+    public Color FogColor { get; set; } = new(0.72f, 0.82f, 0.93f);
+
+    /// <summary>Distance from the camera where fog starts and where it is total (metres).</summary>
+    public float FogStart { get; set; } = 120f;
+    public float FogEnd { get; set; } = 600f;
+    public Color SkyTop { get; set; } = new(0.25f, 0.50f, 0.86f);
+    public Color SkyHorizon { get; set; } = new(0.72f, 0.82f, 0.93f);
+
+    public LightingSettings Clone() => (LightingSettings)MemberwiseClone();
+}

@@ -1,0 +1,11 @@
+using Raylib_cs;
+
+namespace SkyRamp.Engine.Rendering;
+
+/// <summary>The uploaded copy of one <see cref="TextureData"/> and the version it holds.</summary>
+internal sealed class RaylibGpuTexture
+{
+    public Texture2D Texture;
+    public int Version;
+    public int LastUsedFrame;
+}

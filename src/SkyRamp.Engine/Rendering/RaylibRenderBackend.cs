@@ -1,0 +1,377 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace SkyRamp.Engine.Rendering;
+
+/// <summary>
+/// Draws through raylib into whatever target the window host has bound (its 1280 × 720 canvas
+/// texture). Meshes and textures are uploaded on first use, re-uploaded only when their version
+/// changes, and released after a few seconds unused, so clones and unloaded scenes free the GPU.
+/// Needs a live window (GL context) from construction to disposal.
+/// </summary>
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int SweepEveryFrames = 300;
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+
+    private readonly Dictionary<MeshData, RaylibGpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextureData, RaylibGpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshData> _staleMeshes = [];
+    private readonly List<TextureData> _staleTextures = [];
+    private readonly RaylibFonts _fonts;
+    private readonly LitShader _plain;
+    private readonly LitShader _instanced;
+    private readonly Texture2D _white;
+    private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
+    private int _frame;
+
+    public RaylibRenderBackend(Action<string> logError)
+    {
+        _plain = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.Vertex, RaylibShaders.Fragment), instanced: false);
+        _instanced = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.VertexInstanced, RaylibShaders.Fragment), instanced: true);
+        Image white = Raylib.GenImageColor(1, 1, RlColor.White);
+        _white = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+        _fonts = new RaylibFonts(logError);
+    }
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public int DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
+
+    public int UploadedMeshes => _meshes.Count;
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        _frame++;
+        if (_frame % SweepEveryFrames == 0)
+        {
+            Sweep();
+        }
+    }
+
+    public void DrawSky(LightingSettings lighting)
+    {
+        var rt = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Raylib.ClearBackground(ToRl(lighting.SkyHorizon));
+        // Top of the sky to a little below the middle, then the horizon colour to the bottom, so
+        // the fogged ground meets the sky without a seam.
+        int h = (int)(rt.Y * 0.55f);
+        Raylib.DrawRectangleGradientV(0, 0, (int)rt.X, h, ToRl(lighting.SkyTop), ToRl(lighting.SkyHorizon));
+        DrawCalls++;
+    }
+
+    public void BeginWorld(in WorldView view)
+    {
+        Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        // Our projection maps the left-handed world straight to the screen; that turns the on-screen
+        // winding of outward faces around, so the front faces are the ones to cull.
+        Rlgl.SetCullFace(CullFaceFront);
+        LightingSettings l = view.Lighting;
+        Vector3 sun = l.SunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(l.SunDirection) : -Vector3.UnitY;
+        var sunColor = new Vector3(l.SunColor.R, l.SunColor.G, l.SunColor.B) * l.SunIntensity;
+        _plain.SetWorld(sun, sunColor, l, view.CameraPosition);
+        _instanced.SetWorld(sun, sunColor, l, view.CameraPosition);
+    }
+
+    public void DrawMesh(MeshData mesh, Material material, TextureData? texture, in Matrix4x4 world)
+    {
+        RaylibGpuMesh gpu = Upload(mesh);
+        RlMaterial mat = _plain.Prepare(material, TextureFor(texture));
+        BeginBlend(material);
+        Raylib.DrawMesh(gpu.Mesh, mat, Matrix4x4.Transpose(world));
+        EndBlend(material);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+    }
+
+    public void DrawMeshInstanced(MeshData mesh, Material material, TextureData? texture, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        if (worlds.IsEmpty)
+        {
+            return;
+        }
+
+        RaylibGpuMesh gpu = Upload(mesh);
+        if (_instanceScratch.Length < worlds.Length)
+        {
+            _instanceScratch = new Matrix4x4[Math.Max(worlds.Length, _instanceScratch.Length * 2)];
+        }
+
+        for (int i = 0; i < worlds.Length; i++)
+        {
+            _instanceScratch[i] = Matrix4x4.Transpose(worlds[i]);
+        }
+
+        RlMaterial mat = _instanced.Prepare(material, TextureFor(texture));
+        BeginBlend(material);
+        fixed (Matrix4x4* p = _instanceScratch)
+        {
+            Raylib.DrawMeshInstanced(gpu.Mesh, mat, p, worlds.Length);
+        }
+
+        EndBlend(material);
+        DrawCalls++;
+        Triangles += (long)mesh.TriangleCount * worlds.Length;
+    }
+
+    public void EndWorld()
+    {
+        Raylib.EndMode3D();
+        // Restored only after EndMode3D has flushed raylib's batch, or batched shapes and all 2D vanish.
+        Rlgl.SetCullFace(CullFaceBack);
+    }
+
+    public void DrawRectangle(Vector2 position, Vector2 size, Color color, TextureData? texture)
+    {
+        if (texture is null)
+        {
+            Raylib.DrawRectangleV(position, size, ToRl(color));
+        }
+        else
+        {
+            Texture2D t = TextureFor(texture);
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(position, size), Vector2.Zero, 0f, ToRl(color));
+        }
+
+        DrawCalls++;
+    }
+
+    public void DrawText(string text, Vector2 position, float size, bool bold, Color color)
+    {
+        Raylib.DrawTextEx(_fonts.Pick(size, bold), text, position, size, 0f, ToRl(color));
+        DrawCalls++;
+    }
+
+    public Vector2 MeasureText(string text, float size, bool bold) => Raylib.MeasureTextEx(_fonts.Pick(size, bold), text, size, 0f);
+
+    public void Dispose()
+    {
+        foreach (RaylibGpuMesh m in _meshes.Values)
+        {
+            Raylib.UnloadMesh(m.Mesh);
+        }
+
+        foreach (RaylibGpuTexture t in _textures.Values)
+        {
+            Raylib.UnloadTexture(t.Texture);
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+        _fonts.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
+        Raylib.UnloadTexture(_white);
+    }
+
+    internal static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+
+    private static void BeginBlend(Material material)
+    {
+        if (material.Transparent)
+        {
+            // Blended surfaces are drawn last, back to front; they must not hide what lies behind them.
+            Rlgl.DisableDepthMask();
+        }
+    }
+
+    private static void EndBlend(Material material)
+    {
+        if (material.Transparent)
+        {
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private RaylibGpuMesh Upload(MeshData data)
+    {
+        if (!_meshes.TryGetValue(data, out RaylibGpuMesh? gpu))
+        {
+            var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            mesh.AllocTexCoords();
+            mesh.AllocIndices();
+            CopyVertices(data, ref mesh);
+            data.Indices.CopyTo(mesh.IndicesAs<ushort>());
+            Raylib.UploadMesh(ref mesh, data.IsDynamic);
+            gpu = new RaylibGpuMesh { Mesh = mesh, Version = data.Version };
+            _meshes.Add(data, gpu);
+        }
+        else if (gpu.Version != data.Version)
+        {
+            CopyVertices(data, ref gpu.Mesh);
+            int n = data.VertexCount;
+            Raylib.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, n * 12, 0);
+            Raylib.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, n * 8, 0);
+            Raylib.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, n * 12, 0);
+            Raylib.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, n * 4, 0);
+            gpu.Version = data.Version;
+        }
+
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    private static void CopyVertices(MeshData data, ref Mesh mesh)
+    {
+        data.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+        data.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        data.Uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
+        Span<RlColor> colors = mesh.ColorsAs<RlColor>();
+        ReadOnlySpan<Color> source = data.Colors;
+        for (int i = 0; i < source.Length; i++)
+        {
+            colors[i] = ToRl(source[i]);
+        }
+    }
+
+    private Texture2D TextureFor(TextureData? data)
+    {
+        if (data is null)
+        {
+            return _white;
+        }
+
+        if (!_textures.TryGetValue(data, out RaylibGpuTexture? gpu))
+        {
+            gpu = new RaylibGpuTexture { Texture = LoadTexture(data), Version = data.Version };
+            _textures.Add(data, gpu);
+        }
+        else if (gpu.Version != data.Version)
+        {
+            fixed (byte* p = data.Pixels)
+            {
+                Raylib.UpdateTexture(gpu.Texture, p);
+            }
+
+            gpu.Version = data.Version;
+        }
+
+        gpu.LastUsedFrame = _frame;
+        return gpu.Texture;
+    }
+
+    private static Texture2D LoadTexture(TextureData data)
+    {
+        Texture2D t;
+        fixed (byte* p = data.Pixels)
+        {
+            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (data.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+        }
+
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        return t;
+    }
+
+    // Whatever was not drawn for a sweep period goes: clones of destroyed objects, unloaded levels.
+    private void Sweep()
+    {
+        foreach (KeyValuePair<MeshData, RaylibGpuMesh> kv in _meshes)
+        {
+            if (_frame - kv.Value.LastUsedFrame > SweepEveryFrames)
+            {
+                _staleMeshes.Add(kv.Key);
+            }
+        }
+
+        foreach (MeshData m in _staleMeshes)
+        {
+            Raylib.UnloadMesh(_meshes[m].Mesh);
+            _meshes.Remove(m);
+        }
+
+        _staleMeshes.Clear();
+        foreach (KeyValuePair<TextureData, RaylibGpuTexture> kv in _textures)
+        {
+            if (_frame - kv.Value.LastUsedFrame > SweepEveryFrames)
+            {
+                _staleTextures.Add(kv.Key);
+            }
+        }
+
+        foreach (TextureData t in _staleTextures)
+        {
+            Raylib.UnloadTexture(_textures[t].Texture);
+            _textures.Remove(t);
+        }
+
+        _staleTextures.Clear();
+    }
+
+    /// <summary>One compiled variant of the lit shader with its uniform locations and raylib material.</summary>
+    private sealed class LitShader : IDisposable
+    {
+        private readonly Shader _shader;
+        private readonly RlMaterial _material;
+        private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _cameraPos, _lit, _fogOn, _uvScale;
+
+        public LitShader(Shader shader, bool instanced)
+        {
+            _shader = shader;
+            if (instanced)
+            {
+                // raylib feeds per-copy matrices to the attribute at the model-matrix slot.
+                _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            }
+
+            _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
+            _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+            _ambient = Raylib.GetShaderLocation(_shader, "ambient");
+            _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+            _cameraPos = Raylib.GetShaderLocation(_shader, "cameraPos");
+            _lit = Raylib.GetShaderLocation(_shader, "lit");
+            _fogOn = Raylib.GetShaderLocation(_shader, "fogOn");
+            _uvScale = Raylib.GetShaderLocation(_shader, "uvScale");
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+        }
+
+        public void SetWorld(Vector3 sunDirection, Vector3 sunColor, LightingSettings l, Vector3 camera)
+        {
+            Raylib.SetShaderValue(_shader, _sunDir, sunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _ambient, new Vector3(l.Ambient.R, l.Ambient.G, l.Ambient.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _fogColor, new Vector3(l.FogColor.R, l.FogColor.G, l.FogColor.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_shader, _cameraPos, camera, ShaderUniformDataType.Vec3);
+        }
+
+        public RlMaterial Prepare(Material m, Texture2D texture)
+        {
+            Raylib.SetShaderValue(_shader, _lit, m.Lit ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, _fogOn, m.Fog ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, _uvScale, m.TextureScale, ShaderUniformDataType.Vec2);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            return _material;
+        }
+
+        public void Dispose()
+        {
+            // The material's maps are raylib's; the shader is ours (UnloadMaterial would also free it).
+            Raylib.UnloadShader(_shader);
+        }
+    }
+}
