@@ -1,0 +1,634 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace SkyRamp.Engine.Physics;
+
+/// <summary>
+/// A rigid body in a <see cref="PhysicsWorld"/>. Its pose is that of the body's own frame (the game
+/// object's transform), not of its centre of mass, so moving the centre of mass never moves the object.
+/// </summary>
+public sealed class PhysicsBody
+{
+    // A day without moving is "never" for a race; the car stays awake through its own setting so the
+    // world can keep deactivation on (turning it off re-bounds the whole static track every step).
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(1);
+    private static readonly TimeSpan SleepAfter = TimeSpan.FromSeconds(1);
+
+    private readonly List<PhysicsShape> shapes = new();
+    private BodyMotion motion;
+    private Vector3 centerOfMass;
+    private Vector3 appliedCenter;
+    private float mass = 1f;
+    private float linearDrag;
+    private float angularDrag = 0.05f;
+    private bool canSleep = true;
+    private bool enabled = true;
+    private bool useGravity = true;
+    private float dampingStep = -1f;
+
+    internal PhysicsBody(PhysicsWorld world, RigidBody body, BodyMotion motion)
+    {
+        World = world;
+        Jitter = body;
+        body.Tag = this;
+        this.motion = motion;
+        body.MotionType = ToJitter(motion);
+        body.Damping = (0f, 0f);
+        Wheels = new WheelSet(this);
+    }
+
+    /// <summary>The world that holds the body.</summary>
+    public PhysicsWorld World { get; }
+
+    /// <summary>The game object this body stands for (the rigid body component), for hits.</summary>
+    public object? Owner { get; set; }
+
+    /// <summary>The shapes on this body, in the order they were added.</summary>
+    public IReadOnlyList<PhysicsShape> Shapes => shapes;
+
+    /// <summary>Dynamic, kinematic or static. Switching to static stops the body.</summary>
+    public BodyMotion Motion
+    {
+        get => motion;
+        set
+        {
+            if (motion == value)
+            {
+                return;
+            }
+
+            if (value == BodyMotion.Dynamic && HasMesh())
+            {
+                throw new InvalidOperationException("A body with a triangle mesh cannot be dynamic: the mesh has no volume.");
+            }
+
+            Vector3 position = Position;
+            Quaternion rotation = Rotation;
+            motion = value;
+            Jitter.MotionType = ToJitter(value);
+            ApplyCenterOfMass(position, rotation);
+            UpdateMass();
+            UpdateSleepSetting();
+            World.OnBodyChanged();
+        }
+    }
+
+    /// <summary>World position of the body's frame origin, metres.</summary>
+    public Vector3 Position
+    {
+        get => JitterMath.ToV(Jitter.Position) - Vector3.Transform(appliedCenter, Rotation);
+        set => Jitter.Position = JitterMath.ToJ(value + Vector3.Transform(appliedCenter, Rotation));
+    }
+
+    /// <summary>World rotation of the body's frame.</summary>
+    public Quaternion Rotation
+    {
+        get => JitterMath.ToQ(Jitter.Orientation);
+        set
+        {
+            Vector3 origin = Position;
+            Quaternion q = Quaternion.Normalize(value);
+            Jitter.Orientation = JitterMath.ToJ(q);
+            Jitter.Position = JitterMath.ToJ(origin + Vector3.Transform(appliedCenter, q));
+        }
+    }
+
+    /// <summary>Sets position and rotation together (one bounds update instead of two).</summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        Quaternion q = Quaternion.Normalize(rotation);
+        Jitter.Orientation = JitterMath.ToJ(q);
+        Jitter.Position = JitterMath.ToJ(position + Vector3.Transform(appliedCenter, q));
+    }
+
+    /// <summary>Centre of mass in the body's own frame, metres. Used by dynamic bodies only.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            if (centerOfMass == value)
+            {
+                return;
+            }
+
+            Vector3 position = Position;
+            Quaternion rotation = Rotation;
+            centerOfMass = value;
+            ApplyCenterOfMass(position, rotation);
+            UpdateMass();
+            Wheels.MarkGeometryChanged();
+        }
+    }
+
+    /// <summary>World position of the centre of mass, metres.</summary>
+    public Vector3 WorldCenterOfMass => JitterMath.ToV(Jitter.Position);
+
+    /// <summary>Mass in kilograms (dynamic bodies). Inertia follows from the solid shapes.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be a positive number of kilograms.");
+            }
+
+            mass = value;
+            UpdateMass();
+            Wheels.MarkGeometryChanged();
+        }
+    }
+
+    /// <summary>Linear drag, 1/s: the velocity shrinks by the factor 1 / (1 + drag · dt) each step.</summary>
+    public float LinearDrag
+    {
+        get => linearDrag;
+        set
+        {
+            linearDrag = Math.Max(0f, value);
+            dampingStep = -1f;
+        }
+    }
+
+    /// <summary>Angular drag, 1/s, applied like <see cref="LinearDrag"/> to the spin.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = Math.Max(0f, value);
+            dampingStep = -1f;
+        }
+    }
+
+    /// <summary>World velocity of the centre of mass, m/s.</summary>
+    public Vector3 Velocity
+    {
+        get => JitterMath.ToV(Jitter.Velocity);
+        set
+        {
+            if (motion != BodyMotion.Static)
+            {
+                Jitter.Velocity = JitterMath.ToJ(value);
+            }
+        }
+    }
+
+    /// <summary>World angular velocity, radians per second about the vector's axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => JitterMath.ToV(Jitter.AngularVelocity);
+        set
+        {
+            if (motion != BodyMotion.Static)
+            {
+                Jitter.AngularVelocity = JitterMath.ToJ(value);
+            }
+        }
+    }
+
+    /// <summary>Whether the world's gravity pulls the body.</summary>
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            Jitter.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Continuous collision detection, for fast bodies such as the car (no passing through thin walls).</summary>
+    public bool ContinuousCollision
+    {
+        get => Jitter.EnableCcd;
+        set => Jitter.EnableCcd = value;
+    }
+
+    /// <summary>Whether the body may fall asleep by itself after a second at rest. <see cref="Sleep"/> works either way.</summary>
+    public bool CanSleep
+    {
+        get => canSleep;
+        set
+        {
+            canSleep = value;
+            UpdateSleepSetting();
+        }
+    }
+
+    /// <summary>Contact friction coefficient (the world combines the two bodies' values).</summary>
+    public float Friction
+    {
+        get => Jitter.Friction;
+        set => Jitter.Friction = Math.Max(0f, value);
+    }
+
+    /// <summary>Bounciness, 0 (none) to 1.</summary>
+    public float Restitution
+    {
+        get => Jitter.Restitution;
+        set => Jitter.Restitution = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Whether the body is asleep (not simulated until something wakes it).</summary>
+    public bool IsSleeping => !Jitter.IsActive;
+
+    /// <summary>
+    /// A disabled body touches nothing, is not hit by casts, leaves every trigger and stands still;
+    /// on enabling it wakes at its current pose with zero velocity.
+    /// </summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || Removed)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (!value)
+            {
+                World.Triggers.OnBodyGone(this);
+                if (motion != BodyMotion.Static)
+                {
+                    Jitter.Velocity = JVector.Zero;
+                    Jitter.AngularVelocity = JVector.Zero;
+                    Jitter.AffectedByGravity = false;
+                    World.Jitter.ForceSleepIsland(Jitter.Island);
+                }
+            }
+            else
+            {
+                Jitter.AffectedByGravity = useGravity;
+                WakeUp();
+            }
+
+            World.OnBodyChanged();
+        }
+    }
+
+    /// <summary>The wheels attached to this body.</summary>
+    public IReadOnlyList<PhysicsWheel> AttachedWheels => Wheels.Wheels;
+
+    internal bool IsLive => enabled && !Removed;
+
+    internal bool Removed { get; set; }
+
+    internal RigidBody Jitter { get; }
+
+    internal WheelSet Wheels { get; }
+
+    /// <summary>
+    /// Puts the body to sleep now, with its velocities cleared, together with whatever rests on it;
+    /// it stays where it is until a contact, an impulse, a driven wheel or <see cref="WakeUp"/> wakes it.
+    /// </summary>
+    public void Sleep()
+    {
+        if (motion == BodyMotion.Static || Removed)
+        {
+            return;
+        }
+
+        Jitter.Velocity = JVector.Zero;
+        Jitter.AngularVelocity = JVector.Zero;
+        World.Jitter.ForceSleepIsland(Jitter.Island);
+    }
+
+    /// <summary>Wakes the body at the start of the next step.</summary>
+    public void WakeUp()
+    {
+        if (motion != BodyMotion.Static && !Removed)
+        {
+            Jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Changes the velocity at once by impulse / mass, applied at a world point (N·s).</summary>
+    public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (motion != BodyMotion.Dynamic)
+        {
+            return;
+        }
+
+        JVector j = JitterMath.ToJ(impulse);
+        JVector p = JitterMath.ToJ(worldPoint);
+        Jitter.ApplyImpulse(j, p);
+    }
+
+    /// <summary>Adds a force (N) at a world point; it acts during the next step.</summary>
+    public void AddForce(Vector3 force, Vector3 worldPoint)
+    {
+        if (motion != BodyMotion.Dynamic)
+        {
+            return;
+        }
+
+        JVector f = JitterMath.ToJ(force);
+        JVector p = JitterMath.ToJ(worldPoint);
+        Jitter.AddForce(f, p);
+    }
+
+    /// <summary>Adds a force (N) through the centre of mass; it acts during the next step.</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (motion == BodyMotion.Dynamic)
+        {
+            JVector f = JitterMath.ToJ(force);
+            Jitter.AddForce(f);
+        }
+    }
+
+    /// <summary>World velocity of the body's material at a world point, m/s.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint)
+    {
+        Vector3 r = worldPoint - WorldCenterOfMass;
+        return Velocity + Vector3.Cross(AngularVelocity, r);
+    }
+
+    /// <summary>
+    /// Gives a kinematic body the velocities that carry it from its pose now to the target pose in
+    /// <paramref name="dt"/> seconds, so it pushes and carries what it touches instead of teleporting.
+    /// </summary>
+    public void MoveKinematic(Vector3 targetPosition, Quaternion targetRotation, float dt)
+    {
+        if (motion != BodyMotion.Kinematic || !(dt > 0f))
+        {
+            return;
+        }
+
+        Quaternion current = Rotation;
+        Quaternion target = Quaternion.Normalize(targetRotation);
+        Quaternion delta = target * Quaternion.Conjugate(current);
+        if (delta.W < 0f)
+        {
+            delta = -delta;
+        }
+
+        Vector3 axis = new(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        Vector3 angular = Vector3.Zero;
+        if (sinHalf > 1e-7f)
+        {
+            float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+            angular = axis / sinHalf * (angle / dt);
+        }
+
+        // The centre of mass travels on the arc the frame origin and the rotation describe together.
+        Vector3 targetCenter = targetPosition + Vector3.Transform(appliedCenter, target);
+        Vector3 linear = (targetCenter - WorldCenterOfMass) / dt;
+        bool moving = linear != Vector3.Zero || angular != Vector3.Zero;
+        if (moving || Jitter.IsActive)
+        {
+            Jitter.Velocity = JitterMath.ToJ(linear);
+            Jitter.AngularVelocity = JitterMath.ToJ(angular);
+        }
+    }
+
+    /// <summary>Adds a box of the given full size, centred and turned in the body's frame.</summary>
+    public PhysicsShape AddBox(Vector3 size, Vector3 center, Quaternion rotation)
+    {
+        Vector3 s = Vector3.Max(Vector3.Abs(size), new Vector3(1e-3f));
+        return AddConvex(PhysicsShapeKind.Box, new BoxShape(s.X, s.Y, s.Z), center, rotation);
+    }
+
+    /// <summary>Adds a sphere of the given radius, centred in the body's frame.</summary>
+    public PhysicsShape AddSphere(float radius, Vector3 center)
+    {
+        return AddConvex(PhysicsShapeKind.Sphere, new SphereShape(Math.Max(1e-3f, radius)), center, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// Adds a capsule: <paramref name="height"/> is the full length tip to tip (as the scene gives it),
+    /// along the local y axis turned by <paramref name="rotation"/>.
+    /// </summary>
+    public PhysicsShape AddCapsule(float radius, float height, Vector3 center, Quaternion rotation)
+    {
+        float r = Math.Max(1e-3f, radius);
+        float cylinder = Math.Max(1e-4f, height - 2f * r);
+        return AddConvex(PhysicsShapeKind.Capsule, new CapsuleShape(r, cylinder), center, rotation);
+    }
+
+    /// <summary>Adds the convex hull of points given in the body's frame.</summary>
+    public PhysicsShape AddConvexHull(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length < 4)
+        {
+            throw new ArgumentException("A convex hull needs at least four points that span a volume.", nameof(points));
+        }
+
+        var local = new JVector[points.Length];
+        Vector3 center = Vector3.Zero;
+        for (int i = 0; i < points.Length; i++)
+        {
+            center += points[i];
+        }
+
+        center /= points.Length;
+        for (int i = 0; i < points.Length; i++)
+        {
+            local[i] = JitterMath.ToJ(points[i] - center);
+        }
+
+        return AddConvex(PhysicsShapeKind.ConvexHull, new PointCloudShape(local), center, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// Adds a triangle mesh given in the body's frame. Each triangle (a, b, c) is solid on the side
+    /// its normal (b − a) × (c − a) points to; rays from behind pass through. Only for static and
+    /// kinematic bodies.
+    /// </summary>
+    public PhysicsShape AddTriangleMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
+    {
+        if (motion == BodyMotion.Dynamic)
+        {
+            throw new InvalidOperationException("A triangle mesh can only be added to a static or kinematic body.");
+        }
+
+        if (indices.Length == 0 || indices.Length % 3 != 0)
+        {
+            throw new ArgumentException("A triangle mesh needs a non-empty index list whose length is a multiple of 3.", nameof(indices));
+        }
+
+        for (int i = 0; i < indices.Length; i++)
+        {
+            if ((uint)indices[i] >= (uint)vertices.Length)
+            {
+                throw new ArgumentException($"Triangle index {indices[i]} at position {i} is outside the {vertices.Length} vertices.", nameof(indices));
+            }
+        }
+
+        var mesh = TriangleMesh.Create(vertices, indices, true);
+        var parts = new List<RigidBodyShape>(mesh.Indices.Length);
+        foreach (TriangleShape triangle in TriangleShape.CreateAllShapes(mesh))
+        {
+            parts.Add(triangle);
+        }
+
+        if (parts.Count == 0)
+        {
+            throw new ArgumentException("Every triangle of the mesh is degenerate.", nameof(indices));
+        }
+
+        var shape = new PhysicsShape(this, PhysicsShapeKind.TriangleMesh, parts.ToArray(), Vector3.Zero);
+        Attach(shape);
+        return shape;
+    }
+
+    /// <summary>Takes a shape off the body; it leaves every trigger it was in.</summary>
+    public void RemoveShape(PhysicsShape shape)
+    {
+        if (shape.Body != this || shape.Removed)
+        {
+            return;
+        }
+
+        World.Triggers.OnShapeGone(shape);
+        shape.Removed = true;
+        shapes.Remove(shape);
+        foreach (RigidBodyShape part in shape.Parts)
+        {
+            World.Unmap(part);
+        }
+
+        if (!Removed)
+        {
+            Jitter.RemoveShapes(shape.Parts, MassInertiaUpdateMode.Preserve);
+            UpdateMass();
+        }
+
+        World.OnBodyChanged();
+    }
+
+    internal void OnShapeChanged(PhysicsShape shape)
+    {
+        if (!shape.IsLive || shape.IsTrigger)
+        {
+            World.Triggers.OnShapeGone(shape);
+        }
+
+        UpdateMass();
+        World.OnBodyChanged();
+        WakeUp();
+    }
+
+    internal void PrepareStep(float dt)
+    {
+        if (dt != dampingStep)
+        {
+            dampingStep = dt;
+            Jitter.Damping = (DampingFactor(linearDrag, dt), DampingFactor(angularDrag, dt));
+        }
+    }
+
+    internal Vector3 AppliedCenter => appliedCenter;
+
+    private static float DampingFactor(float drag, float dt) => Math.Clamp(1f - (1f / (1f + (drag * dt))), 0f, 1f);
+
+    private PhysicsShape AddConvex(PhysicsShapeKind kind, RigidBodyShape inner, Vector3 center, Quaternion rotation)
+    {
+        Quaternion q = Quaternion.Normalize(rotation);
+        var placed = new TransformedShape(inner, JitterMath.ToJ(center - appliedCenter), JitterMath.ToJMatrix(q));
+        var shape = new PhysicsShape(this, kind, new RigidBodyShape[] { placed }, center);
+        Attach(shape);
+        return shape;
+    }
+
+    private void Attach(PhysicsShape shape)
+    {
+        if (Removed)
+        {
+            throw new InvalidOperationException("The body has been removed from its world.");
+        }
+
+        shapes.Add(shape);
+        foreach (RigidBodyShape part in shape.Parts)
+        {
+            World.Map(part, shape);
+        }
+
+        Jitter.AddShapes(shape.Parts, MassInertiaUpdateMode.Preserve);
+        UpdateMass();
+        World.OnBodyChanged();
+    }
+
+    private void ApplyCenterOfMass(Vector3 origin, Quaternion rotation)
+    {
+        appliedCenter = motion == BodyMotion.Dynamic ? centerOfMass : Vector3.Zero;
+        foreach (PhysicsShape shape in shapes)
+        {
+            if (shape.Kind != PhysicsShapeKind.TriangleMesh && shape.Parts[0] is TransformedShape placed)
+            {
+                placed.Translation = JitterMath.ToJ(shape.LocalCenter - appliedCenter);
+            }
+        }
+
+        SetPose(origin, rotation);
+    }
+
+    private void UpdateMass()
+    {
+        if (motion != BodyMotion.Dynamic)
+        {
+            return;
+        }
+
+        // Inertia about the centre of mass (the library's body origin) from the solid shapes only: a
+        // trigger on the car must not make it heavier or turn slower.
+        JSymmetricMatrix inertia = default;
+        float volume = 0f;
+        foreach (PhysicsShape shape in shapes)
+        {
+            if (shape.IsTrigger || shape.Kind == PhysicsShapeKind.TriangleMesh)
+            {
+                continue;
+            }
+
+            shape.Parts[0].CalculateMassInertia(out JSymmetricMatrix partInertia, out _, out float partMass);
+            inertia += partInertia;
+            volume += partMass;
+        }
+
+        if (volume <= 0f)
+        {
+            // No solid shape: a unit sphere's inertia for the mass keeps the body well behaved.
+            inertia = JSymmetricMatrix.CreateScale(0.4f, 0.4f, 0.4f);
+            volume = 1f;
+        }
+
+        Jitter.SetMassInertia(inertia * (mass / volume), mass);
+    }
+
+    private void UpdateSleepSetting()
+    {
+        Jitter.DeactivationTime = canSleep && Wheels.Wheels.Count == 0 ? SleepAfter : NeverSleep;
+    }
+
+    internal void OnWheelsChanged() => UpdateSleepSetting();
+
+    private bool HasMesh()
+    {
+        foreach (PhysicsShape shape in shapes)
+        {
+            if (shape.Kind == PhysicsShapeKind.TriangleMesh)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static MotionType ToJitter(BodyMotion motion) => motion switch
+    {
+        BodyMotion.Dynamic => MotionType.Dynamic,
+        BodyMotion.Kinematic => MotionType.Kinematic,
+        _ => MotionType.Static,
+    };
+}

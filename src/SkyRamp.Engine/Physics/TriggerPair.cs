@@ -1,0 +1,4 @@
+namespace SkyRamp.Engine.Physics;
+
+/// <summary>A trigger shape and a shape overlapping it.</summary>
+internal readonly record struct TriggerPair(PhysicsShape Trigger, PhysicsShape Other);

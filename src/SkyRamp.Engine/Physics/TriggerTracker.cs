@@ -1,0 +1,161 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SkyRamp.Engine.Physics;
+
+/// <summary>
+/// Keeps, for every trigger, the set of shapes overlapping it, and turns changes of that set into
+/// enter and exit events: one enter per entry, one exit on leaving, and an exit when a shape inside
+/// is disabled or removed.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly PhysicsWorld world;
+    private readonly List<PhysicsShape> triggers = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<TriggerEvent> events = new();
+    private List<TriggerPair> current = new();
+    private HashSet<TriggerPair> currentSet = new();
+    private List<TriggerPair> next = new();
+    private HashSet<TriggerPair> nextSet = new();
+
+    public TriggerTracker(PhysicsWorld world) => this.world = world;
+
+    public int PendingEventCount => events.Count;
+
+    public void TakeEvents(List<TriggerEvent> into)
+    {
+        into.AddRange(events);
+        events.Clear();
+    }
+
+    public void Register(PhysicsShape trigger)
+    {
+        if (!triggers.Contains(trigger))
+        {
+            triggers.Add(trigger);
+        }
+    }
+
+    public void OnShapeGone(PhysicsShape shape)
+    {
+        for (int i = 0; i < current.Count; i++)
+        {
+            TriggerPair pair = current[i];
+            if (pair.Trigger == shape || pair.Other == shape)
+            {
+                events.Add(new TriggerEvent(TriggerEventKind.Exit, pair.Trigger, pair.Other));
+                currentSet.Remove(pair);
+                current.RemoveAt(i);
+                i--;
+            }
+        }
+
+        if (shape.Removed || !shape.IsTrigger)
+        {
+            triggers.Remove(shape);
+        }
+    }
+
+    public void OnBodyGone(PhysicsBody body)
+    {
+        for (int i = 0; i < body.Shapes.Count; i++)
+        {
+            OnShapeGone(body.Shapes[i]);
+        }
+    }
+
+    /// <summary>Finds what overlaps each trigger after a step and reports the differences.</summary>
+    public void Update()
+    {
+        next.Clear();
+        nextSet.Clear();
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            PhysicsShape trigger = triggers[t];
+            if (trigger.IsTrigger && trigger.IsLive)
+            {
+                Collect(trigger);
+            }
+        }
+
+        for (int i = 0; i < next.Count; i++)
+        {
+            TriggerPair pair = next[i];
+            if (!currentSet.Contains(pair))
+            {
+                events.Add(new TriggerEvent(TriggerEventKind.Enter, pair.Trigger, pair.Other));
+            }
+        }
+
+        for (int i = 0; i < current.Count; i++)
+        {
+            TriggerPair pair = current[i];
+            if (!nextSet.Contains(pair))
+            {
+                events.Add(new TriggerEvent(TriggerEventKind.Exit, pair.Trigger, pair.Other));
+            }
+        }
+
+        (current, next) = (next, current);
+        (currentSet, nextSet) = (nextSet, currentSet);
+    }
+
+    private void Collect(PhysicsShape trigger)
+    {
+        PhysicsBody triggerBody = trigger.Body;
+        bool triggerMoves = triggerBody.Motion != BodyMotion.Static;
+        foreach (RigidBodyShape part in trigger.Parts)
+        {
+            candidates.Clear();
+            JBoundingBox box = part.WorldBoundingBox;
+            var sink = new ProxyListSink(candidates);
+            world.Jitter.DynamicTree.Query(ref sink, in box);
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                if (candidates[i] is not RigidBodyShape otherPart)
+                {
+                    continue;
+                }
+
+                PhysicsShape? other = world.ShapeOf(otherPart);
+                if (other is null || other.Body == triggerBody || other.IsTrigger || !other.IsLive)
+                {
+                    continue;
+                }
+
+                // Two things that never move cannot come or go; the track under a checkpoint is not news.
+                if (!triggerMoves && other.Body.Motion == BodyMotion.Static)
+                {
+                    continue;
+                }
+
+                if (!world.Layers.Collide(trigger.Layer, other.Layer))
+                {
+                    continue;
+                }
+
+                var pair = new TriggerPair(trigger, other);
+                if (nextSet.Contains(pair) || !Overlap(part, otherPart))
+                {
+                    continue;
+                }
+
+                nextSet.Add(pair);
+                next.Add(pair);
+            }
+        }
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        JQuaternion oa = bodyA.Orientation;
+        JQuaternion ob = bodyB.Orientation;
+        JVector pa = bodyA.Position;
+        JVector pb = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+}

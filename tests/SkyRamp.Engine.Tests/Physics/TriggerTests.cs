@@ -1,0 +1,133 @@
+using System.Numerics;
+using SkyRamp.Engine.Physics;
+
+namespace SkyRamp.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    private static (PhysicsWorld World, PhysicsShape Zone, PhysicsBody Mover) ZoneAndMover()
+    {
+        var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        PhysicsBody zoneBody = world.CreateBody(BodyMotion.Static);
+        PhysicsShape zone = zoneBody.AddBox(new Vector3(4f, 4f, 1f), Vector3.Zero, Quaternion.Identity);
+        zone.IsTrigger = true;
+        zoneBody.Position = new Vector3(0f, 0f, 10f);
+        PhysicsBody mover = world.CreateBody(BodyMotion.Dynamic);
+        mover.AddBox(new Vector3(1f), Vector3.Zero, Quaternion.Identity);
+        return (world, zone, mover);
+    }
+
+    [Fact]
+    public void Body_passing_through_a_zone_enters_once_and_exits_once_without_touching_it()
+    {
+        (PhysicsWorld world, PhysicsShape zone, PhysicsBody mover) = ZoneAndMover();
+        using (world)
+        {
+            mover.Velocity = new Vector3(0f, 0f, 5f);
+            var events = new List<TriggerEvent>();
+            TestWorlds.Run(world, 4f, () => world.TakeTriggerEvents(events));
+            world.TakeTriggerEvents(events);
+
+            Assert.Equal(
+                [new TriggerEvent(TriggerEventKind.Enter, zone, mover.Shapes[0]), new TriggerEvent(TriggerEventKind.Exit, zone, mover.Shapes[0])],
+                events);
+            Assert.Equal(5f, mover.Velocity.Z, 1e-3f);
+            Assert.True(mover.Position.Z > 15f);
+        }
+    }
+
+    [Fact]
+    public void Resting_inside_a_zone_reports_no_further_entries()
+    {
+        (PhysicsWorld world, PhysicsShape zone, PhysicsBody mover) = ZoneAndMover();
+        using (world)
+        {
+            mover.Position = new Vector3(0f, 0f, 10f);
+            var events = new List<TriggerEvent>();
+            TestWorlds.Run(world, 3f); // long enough to fall asleep
+            world.TakeTriggerEvents(events);
+
+            Assert.Single(events);
+            Assert.Equal(TriggerEventKind.Enter, events[0].Kind);
+            Assert.True(mover.IsSleeping);
+        }
+    }
+
+    public static TheoryData<string> WaysToLeave => new() { "disable shape", "disable body", "remove shape", "remove body", "zone off" };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void Shape_disabled_or_removed_inside_a_zone_exits_once(string how)
+    {
+        (PhysicsWorld world, PhysicsShape zone, PhysicsBody mover) = ZoneAndMover();
+        using (world)
+        {
+            PhysicsShape box = mover.Shapes[0];
+            mover.Position = new Vector3(0f, 0f, 10f);
+            world.Step(TestWorlds.Step);
+            var events = new List<TriggerEvent>();
+            world.TakeTriggerEvents(events);
+            Assert.Single(events);
+            events.Clear();
+
+            switch (how)
+            {
+                case "disable shape": box.Enabled = false; break;
+                case "disable body": mover.Enabled = false; break;
+                case "remove shape": mover.RemoveShape(box); break;
+                case "remove body": world.RemoveBody(mover); break;
+                case "zone off": zone.Enabled = false; break;
+            }
+
+            TestWorlds.Run(world, 0.5f);
+            world.TakeTriggerEvents(events);
+
+            Assert.Equal([new TriggerEvent(TriggerEventKind.Exit, zone, box)], events);
+        }
+    }
+
+    [Fact]
+    public void Zone_ignores_layers_that_do_not_touch_it_and_static_scenery()
+    {
+        (PhysicsWorld world, PhysicsShape zone, PhysicsBody mover) = ZoneAndMover();
+        using (world)
+        {
+            zone.Layer = 3;
+            mover.Shapes[0].Layer = 5;
+            world.Layers.SetCollision(3, 5, false);
+            PhysicsBody wall = world.CreateBody(BodyMotion.Static);
+            wall.AddBox(new Vector3(1f), Vector3.Zero, Quaternion.Identity);
+            wall.Position = new Vector3(0f, 0f, 10f);
+            mover.Position = new Vector3(0f, 0f, 10f);
+            var events = new List<TriggerEvent>();
+            TestWorlds.Run(world, 0.2f);
+            world.TakeTriggerEvents(events);
+            Assert.Empty(events);
+
+            world.Layers.SetCollision(3, 5, true);
+            TestWorlds.Run(world, 0.2f);
+            world.TakeTriggerEvents(events);
+            Assert.Equal([new TriggerEvent(TriggerEventKind.Enter, zone, mover.Shapes[0])], events);
+        }
+    }
+
+    [Fact]
+    public void Trigger_on_a_moving_body_reports_the_static_walls_it_sweeps()
+    {
+        using var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        PhysicsBody wall = world.CreateBody(BodyMotion.Static);
+        PhysicsShape wallShape = wall.AddBox(new Vector3(1f), Vector3.Zero, Quaternion.Identity);
+        wall.Position = new Vector3(0f, 0f, 5f);
+        PhysicsBody sensor = world.CreateBody(BodyMotion.Kinematic);
+        PhysicsShape sensorShape = sensor.AddSphere(0.5f, Vector3.Zero);
+        sensorShape.IsTrigger = true;
+        sensor.Velocity = new Vector3(0f, 0f, 5f);
+        var events = new List<TriggerEvent>();
+        TestWorlds.Run(world, 2f, () => world.TakeTriggerEvents(events));
+        world.TakeTriggerEvents(events);
+
+        Assert.Equal(
+            [new TriggerEvent(TriggerEventKind.Enter, sensorShape, wallShape), new TriggerEvent(TriggerEventKind.Exit, sensorShape, wallShape)],
+            events);
+    }
+}
