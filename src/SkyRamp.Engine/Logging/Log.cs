@@ -98,6 +98,7 @@ public sealed class Log : IDisposable
                 {
                     // A full disk must not take the game down with it; say so once and stop writing.
                     CloseFile();
+                    Keep(LogLevel.Error, "The log file can no longer be written: " + e.Message);
                     _mirror?.WriteLine("error: the log file can no longer be written: " + e.Message);
                 }
             }
@@ -141,7 +142,9 @@ public sealed class Log : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _mirror?.WriteLine("error: the log file " + path + " cannot be written (" + e.Message + "); logging to standard error only");
+            string message = "The log file " + path + " cannot be written (" + e.Message + "); logging to standard error only.";
+            Keep(LogLevel.Error, message);
+            _mirror?.WriteLine("error: " + message);
             _mirror?.Flush();
         }
     }

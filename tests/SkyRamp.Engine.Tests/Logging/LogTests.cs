@@ -53,7 +53,7 @@ public sealed class LogTests
         log.Info("still here");
 
         Assert.Null(log.FilePath);
-        Assert.Equal(["still here"], log.Lines);
+        Assert.Equal("still here", log.Lines[^1]);
         Assert.Contains("cannot be written", mirror.ToString(), StringComparison.Ordinal);
     }
 
