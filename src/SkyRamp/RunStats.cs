@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace SkyRamp;
+
+/// Collects what the --stats line reports while a host runs frames. Allocation is counted over the
+/// steady part of the run only: from the first second of game time on, when start-up work
+/// (JIT, scene building, first uploads) is behind us.
+public sealed class RunStats
+{
+    private readonly FrameTimeHistogram _frameTimes = new();
+    private readonly Stopwatch _wall = new();
+    private long _frameStart;
+    private double _simMsTotal;
+    private long _steadyFrames;
+    private long _steadyAllocStart = -1;
+    private long _allocNow;
+
+    public long Frames { get; private set; }
+
+    public double GameSeconds { get; set; }
+
+    public int SceneLoads { get; set; }
+
+    /// Resident memory after the 100th scene load of a soak, in MB; null outside a soak.
+    public double? RssMbAt100 { get; set; }
+
+    public double? RssMbAtEnd { get; set; }
+
+    public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    public void Start() => _wall.Start();
+
+    public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
+    /// Ends a frame: <paramref name="simMs"/> is its time in behaviours and physics,
+    /// <paramref name="gameSecondsSoFar"/> the game time at its end.
+    public void EndFrame(double simMs, double gameSecondsSoFar)
+    {
+        _frameTimes.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        _simMsTotal += simMs;
+        Frames++;
+        GameSeconds = gameSecondsSoFar;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_steadyAllocStart < 0)
+        {
+            if (gameSecondsSoFar >= 1.0)
+            {
+                _steadyAllocStart = allocated;
+            }
+        }
+        else
+        {
+            _steadyFrames++;
+            _allocNow = allocated;
+        }
+    }
+
+    public void Stop() => _wall.Stop();
+
+    /// Managed bytes allocated per frame after the first game second; 0 when the run was shorter.
+    public double AllocBytesPerFrame => _steadyFrames == 0 ? 0 : (double)(_allocNow - _steadyAllocStart) / _steadyFrames;
+
+    public double RealtimeFactor => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
+
+    public double FramesPerSecond => WallSeconds > 0 ? Frames / WallSeconds : 0;
+
+    public double FrameMsP99 => _frameTimes.Percentile(0.99);
+
+    public double SimMsMean => Frames == 0 ? 0 : _simMsTotal / Frames;
+
+    /// The one line printed at exit.
+    public string FormatLine()
+    {
+        var line = new StringBuilder("stats");
+        Add(line, "frames", Frames.ToString(CultureInfo.InvariantCulture));
+        Add(line, "game_s", GameSeconds.ToString("F3", CultureInfo.InvariantCulture));
+        Add(line, "wall_s", WallSeconds.ToString("F3", CultureInfo.InvariantCulture));
+        Add(line, "realtime_x", RealtimeFactor.ToString("F2", CultureInfo.InvariantCulture));
+        Add(line, "fps", FramesPerSecond.ToString("F1", CultureInfo.InvariantCulture));
+        Add(line, "frame_ms_p99", FrameMsP99.ToString("F3", CultureInfo.InvariantCulture));
+        Add(line, "sim_ms_mean", SimMsMean.ToString("F3", CultureInfo.InvariantCulture));
+        Add(line, "alloc_bytes_per_frame", AllocBytesPerFrame.ToString("F0", CultureInfo.InvariantCulture));
+        Add(line, "scene_loads", SceneLoads.ToString(CultureInfo.InvariantCulture));
+        if (RssMbAt100 is double at100)
+        {
+            Add(line, "rss_mb_at_100", at100.ToString("F1", CultureInfo.InvariantCulture));
+        }
+
+        if (RssMbAtEnd is double atEnd)
+        {
+            Add(line, "rss_mb_at_end", atEnd.ToString("F1", CultureInfo.InvariantCulture));
+        }
+
+        return line.ToString();
+    }
+
+    private static void Add(StringBuilder line, string key, string value) => line.Append(' ').Append(key).Append('=').Append(value);
+}
