@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using SkyRamp.Content.Cars;
+using SkyRamp.Content.Levels;
+
+namespace SkyRamp.Content.Data;
+
+/// <summary>
+/// Every level and car of the game, read from one content folder (<c>levels/levelNN.json</c>,
+/// <c>cars/carNN.json</c>). Numbering must run from 0 without holes, so the index the menu stores
+/// always means the same file.
+/// </summary>
+public sealed partial class ContentLibrary
+{
+    private ContentLibrary(string directory, IReadOnlyList<LevelData> levels, IReadOnlyList<CarData> cars)
+    {
+        Directory = directory;
+        Levels = levels;
+        Cars = cars;
+    }
+
+    /// <summary>The <c>data</c> folder shipped beside the game.</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+
+    public string Directory { get; }
+
+    public IReadOnlyList<LevelData> Levels { get; }
+
+    public IReadOnlyList<CarData> Cars { get; }
+
+    public static ContentLibrary LoadShipped() => Load(ShippedDirectory);
+
+    /// <summary>Reads and checks every file; the first bad one is refused with a <see cref="ContentException"/>.</summary>
+    public static ContentLibrary Load(string directory)
+    {
+        if (!System.IO.Directory.Exists(directory))
+        {
+            throw new ContentException(directory, "$", "content folder not found");
+        }
+
+        var levels = new List<LevelData>();
+        foreach ((string path, int index) in Numbered(directory, "levels", LevelName()))
+        {
+            levels.Add(LevelLoader.LoadFile(path, index));
+        }
+
+        var cars = new List<CarData>();
+        foreach ((string path, int index) in Numbered(directory, "cars", CarName()))
+        {
+            cars.Add(CarLoader.LoadFile(path, index));
+        }
+
+        if (cars.Count > 0 && cars[0].Price != 0)
+        {
+            throw new ContentException(cars[0].File, "$.price", "out of range: car 0 is the free car every player owns; its price must be 0");
+        }
+
+        return new ContentLibrary(directory, levels, cars);
+    }
+
+    private static List<(string Path, int Index)> Numbered(string directory, string folder, Regex pattern)
+    {
+        string path = Path.Combine(directory, folder);
+        if (!System.IO.Directory.Exists(path))
+        {
+            throw new ContentException(folder, "$", "folder not found in " + directory);
+        }
+
+        var found = new SortedDictionary<int, string>();
+        foreach (string file in System.IO.Directory.GetFiles(path, "*.json"))
+        {
+            string name = Path.GetFileName(file);
+            Match match = pattern.Match(name);
+            if (!match.Success)
+            {
+                throw new ContentException(name, "$", "unexpected file name (expected " + pattern.ToString().Replace("\\d{2}", "NN", StringComparison.Ordinal).Replace("\\", "", StringComparison.Ordinal).Trim('^', '$') + ")");
+            }
+
+            found[int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)] = file;
+        }
+
+        if (found.Count == 0)
+        {
+            throw new ContentException(folder, "$", "no files in " + path);
+        }
+
+        var result = new List<(string, int)>();
+        int expected = 0;
+        foreach ((int index, string file) in found)
+        {
+            if (index != expected)
+            {
+                throw new ContentException(Path.GetFileName(file), "$", string.Create(CultureInfo.InvariantCulture, $"numbering has a hole: number {expected} is missing"));
+            }
+
+            result.Add((file, index));
+            expected++;
+        }
+
+        return result;
+    }
+
+    [GeneratedRegex(@"^level(\d{2})\.json$")]
+    private static partial Regex LevelName();
+
+    [GeneratedRegex(@"^car(\d{2})\.json$")]
+    private static partial Regex CarName();
+}
