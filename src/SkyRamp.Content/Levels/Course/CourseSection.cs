@@ -106,26 +106,26 @@ public sealed class CourseSection
         switch (p.Kind)
         {
             case PieceKind.Slope:
-            {
-                // Eased at both ends, so a slope meets level road without a kink.
-                float u = s / p.Length;
-                return (p.Rise * (1f - MathF.Cos(MathF.PI * u)) * 0.5f,
-                    p.Rise * MathF.PI / (2f * p.Length) * MathF.Sin(MathF.PI * u));
-            }
+                {
+                    // Eased at both ends, so a slope meets level road without a kink.
+                    float u = s / p.Length;
+                    return (p.Rise * (1f - MathF.Cos(MathF.PI * u)) * 0.5f,
+                        p.Rise * MathF.PI / (2f * p.Length) * MathF.Sin(MathF.PI * u));
+                }
 
             case PieceKind.Ramp:
-            {
-                // Flat where it begins, kicking up at its lip.
-                float u = s / p.Length;
-                return (p.Rise * u * u, 2f * p.Rise * u / p.Length);
-            }
+                {
+                    // Flat where it begins, kicking up at its lip.
+                    float u = s / p.Length;
+                    return (p.Rise * u * u, 2f * p.Rise * u / p.Length);
+                }
 
             case PieceKind.Gap when s < p.Length:
-            {
-                // The flight line from the lip to the landing: leaves at the lip's slope.
-                float a = (-p.Drop - (EntrySlope * p.Length)) / (p.Length * p.Length);
-                return ((EntrySlope * s) + (a * s * s), EntrySlope + (2f * a * s));
-            }
+                {
+                    // The flight line from the lip to the landing: leaves at the lip's slope.
+                    float a = (-p.Drop - (EntrySlope * p.Length)) / (p.Length * p.Length);
+                    return ((EntrySlope * s) + (a * s * s), EntrySlope + (2f * a * s));
+                }
 
             case PieceKind.Gap:
                 return (-p.Drop, 0f);
