@@ -118,7 +118,8 @@ internal sealed class WheelSet
         {
             wheel.Extension = travel;
             wheel.IsLocked = false;
-            SpinFree(wheel, h);
+            Vector3 rolling = Vector3.Transform(Vector3.UnitZ, basis * wheel.SteerRotation());
+            SpinFree(wheel, Vector3.Dot(body.GetPointVelocity(top), rolling), h);
             s.Shape = null;
             return;
         }
@@ -201,7 +202,7 @@ internal sealed class WheelSet
         float f0 = Math.Sign(slipSpeed) * mu * load;
         float k = Math.Max(0f, slope * load / scale);
         float inverseMass = (r * r / inertia) + (1f / longMass);
-        float torque = wheel.MotorTorque;
+        float torque = Governed(wheel, slipRatio);
         float change = h * ((torque * r / inertia) - (f0 * inverseMass)) / (1f + (h * k * inverseMass));
         float fx = f0 + (k * change);
 
@@ -211,14 +212,53 @@ internal sealed class WheelSet
         fx = Math.Clamp(fx, -room, room);
 
         float omega = wheel.AngularVelocity + (h * (torque - (fx * r)) / inertia);
-        wheel.AngularVelocity = Brake(wheel, omega, h);
+        wheel.AngularVelocity = Brake(wheel, CapSpin(wheel, omega, vLong), h);
         return fx;
     }
 
-    private static void SpinFree(PhysicsWheel wheel, float h)
+    private static void SpinFree(PhysicsWheel wheel, float vLong, float h)
     {
-        float omega = wheel.AngularVelocity + (h * wheel.MotorTorque / wheel.Inertia);
-        wheel.AngularVelocity = Brake(wheel, omega, h);
+        float slipRatio = ((wheel.AngularVelocity * wheel.Radius) - vLong) / Math.Max(Math.Abs(vLong), 1f);
+        float omega = wheel.AngularVelocity + (h * Governed(wheel, slipRatio) / wheel.Inertia);
+        wheel.AngularVelocity = Brake(wheel, CapSpin(wheel, omega, vLong), h);
+    }
+
+    /// <summary>Keeps one substep of motor torque from carrying the wheel past twice its sliding slip.</summary>
+    private static float CapSpin(PhysicsWheel wheel, float omega, float vLong)
+    {
+        float direction = Math.Sign(wheel.MotorTorque);
+        if (direction == 0f)
+        {
+            return omega;
+        }
+
+        float sliding = Math.Max(wheel.ForwardFriction.AsymptoteSlip, 1e-3f);
+        float limit = (vLong + (direction * 2f * sliding * Math.Max(Math.Abs(vLong), 1f))) / wheel.Radius;
+        float before = wheel.AngularVelocity;
+        if (direction * omega <= direction * limit || direction * omega <= direction * before)
+        {
+            return omega;
+        }
+
+        return direction * before > direction * limit ? before : limit;
+    }
+
+    /// <summary>
+    /// The motor's torque, faded out as the tyre spins past its sliding slip: an engine runs out of
+    /// revs, and without this a lightly loaded driven wheel past the grip peak spins up without end.
+    /// Full torque up to the asymptote slip, none at twice that.
+    /// </summary>
+    private static float Governed(PhysicsWheel wheel, float slipRatio)
+    {
+        float torque = wheel.MotorTorque;
+        if (torque == 0f || Math.Sign(slipRatio) != Math.Sign(torque))
+        {
+            return torque;
+        }
+
+        float sliding = Math.Max(wheel.ForwardFriction.AsymptoteSlip, 1e-3f);
+        float fade = Math.Clamp((2f * sliding - Math.Abs(slipRatio)) / sliding, 0f, 1f);
+        return torque * fade;
     }
 
     private static float Brake(PhysicsWheel wheel, float omega, float h)

@@ -79,6 +79,9 @@ public sealed class WheelRigTests
         // A rolling front wheel turns at the speed the ground passes: rpm = v / r · 60 / 2π.
         float rolling = speed / 0.35f * 60f / (2f * MathF.PI);
         Assert.InRange(Math.Abs(rig.FrontLeft.Rpm), Math.Abs(rolling) * 0.95f, Math.Abs(rolling) * 1.05f);
+
+        // Driven wheels slip, but do not run away from the ground speed (a light rear in reverse did once).
+        Assert.InRange(Math.Abs(rig.RearLeft.Rpm), Math.Abs(rolling), Math.Abs(rolling) * 2f);
         Assert.True(Math.Abs(rig.Body.Position.X) < 0.5f, $"drifted {rig.Body.Position.X:F2} m sideways");
     }
 
@@ -159,5 +162,20 @@ public sealed class WheelRigTests
         Assert.True(worstTilt < 10f, $"tilted {worstTilt:F1}°");
         Assert.All(rig.Wheels, w => Assert.True(w.IsGrounded));
         Assert.True(rig.Body.Position.Y > -0.1f);
+    }
+
+    [Fact]
+    public void Driven_wheel_in_the_air_spins_up_only_to_its_sliding_slip()
+    {
+        using var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        TestWorlds.Rig rig = TestWorlds.Car(world, new Vector3(0f, 50f, 0f), Quaternion.Identity);
+        rig.Drive(1000f);
+        TestWorlds.Run(world, 2f);
+
+        // At rest the slip ratio is ω·r / 1 m/s; the motor fades out between 0.8 and 1.6.
+        float omega = rig.RearLeft.AngularVelocity;
+        Assert.InRange(omega * 0.35f, 0.8f, 1.6f);
+        Assert.False(rig.RearLeft.IsGrounded);
+        Assert.Equal(0f, rig.FrontLeft.Rpm);
     }
 }
