@@ -1,0 +1,543 @@
+using System.Diagnostics;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Logging;
+using SkyRamp.Engine.Persistence;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Engine.Sequences;
+using SkyRamp.Engine.Timing;
+using SkyRamp.Engine.Tweens;
+
+namespace SkyRamp.Engine.Core;
+
+/// <summary>
+/// One running game: the clock, the time scale, the loaded scenes and kept objects, the store, the
+/// log, input and the engine systems. Nothing in the engine is static, so tests can run many.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly IClock _clock;
+    private readonly List<IEngineSystem> _systems = [];
+    private readonly bool _throwBehaviourExceptions;
+    private readonly int? _startScene;
+    private bool _started;
+    private bool _disposed;
+
+    public Runtime(RuntimeOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _clock = options.Clock ?? throw new ArgumentException("A runtime needs a clock.", nameof(options));
+        _throwBehaviourExceptions = options.ThrowBehaviourExceptions;
+        _startScene = options.StartScene;
+        Log = new Log(options.LogMirror, options.DataDirectory);
+        Store = SettingsStore.Open(options.DataDirectory, Log);
+        Time = new Time();
+        Input = new InputState(options.InputBackend ?? new HeadlessInput());
+        Application = new RuntimeApplication(Time, Log, options.UrlOpener ?? new RecordingUrlOpener(), options.DevMode ? RuntimePlatform.Editor : RuntimePlatform.Phone);
+        MainThread = new MainThreadQueue();
+        Stats = new FrameStats();
+        Lifecycle = new ObjectLifecycle(this);
+        Behaviours = new BehaviourRegistry();
+        Sequences = new SequenceScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Tweens = new TweenRunner(this);
+        Scenes = new SceneManager(this, options.Scenes ?? []);
+        foreach (Func<Runtime, IEngineSystem> make in options.Systems ?? [])
+        {
+            AddSystem(make(this));
+        }
+    }
+
+    public Time Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SettingsStore Store { get; }
+
+    public Log Log { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>The scriptable input, when the runtime reads no real device.</summary>
+    public HeadlessInput? HeadlessInput => Input.Backend as HeadlessInput;
+
+    public IApplication Application { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public FrameStats Stats { get; }
+
+    public bool QuitRequested => Application.QuitRequested;
+
+    internal ObjectLifecycle Lifecycle { get; }
+
+    internal BehaviourRegistry Behaviours { get; }
+
+    internal SequenceScheduler Sequences { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    internal TweenRunner Tweens { get; }
+
+    /// <summary>The whole frame, in the engine's order.</summary>
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        long frameStart = Stopwatch.GetTimestamp();
+        BeginFrame();            // the clock; on the very first frame, the first scene
+        ReadInput();             // 1. input poll, UI hit tests (systems), main-thread queue
+        long simStart = Stopwatch.GetTimestamp();
+        RunPhysicsSteps();       // 2. fixed steps: behaviours, then wheels, world and triggers (systems)
+        RunFrameSteps();         // 3. first frames of what became active, then every frame step
+        RunTimedWork();          // 4. sequences, delayed calls, tweens
+        RunLateFrameSteps();     // 5. late frame steps, then systems' frame end (draw poses)
+        long simEnd = Stopwatch.GetTimestamp();
+        WriteStore();            // 6. what this frame changed is on disk before it is shown
+        Draw();                  // 7. 3D, UI, immediate-mode GUI, overlays (systems)
+        EndFrame();              // 8. destroyed objects go; a requested scene load happens
+        RecordStats(frameStart, simStart, simEnd);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, or fewer if the game asks to quit.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="gameSeconds"/> of game time have passed (a frame at time
+    /// scale 0 counts with its unscaled length, so this always ends), or the game asks to quit.
+    /// </summary>
+    public void RunSeconds(float gameSeconds)
+    {
+        double elapsed = 0;
+        while (elapsed < gameSeconds - 1e-5 && !QuitRequested)
+        {
+            RunFrame();
+            elapsed += Time.TimeScale > 0f ? Time.FrameDeltaTime : MathF.Min(Time.UnscaledDeltaTime, Time.MaxFrameSeconds);
+            if (Time.UnscaledDeltaTime <= 0f)
+            {
+                throw new InvalidOperationException("RunSeconds needs a clock whose frames take time.");
+            }
+        }
+    }
+
+    private void BeginFrame()
+    {
+        if (!_started)
+        {
+            _started = true;
+            if (!Scenes.IsLoadPending && Scenes.HasBuilders)
+            {
+                Scenes.Load(_startScene ?? Scenes.FirstBuildIndex);
+            }
+
+            LoadPendingScene();
+        }
+
+        Time.BeginFrame(_clock.NextFrameSeconds());
+    }
+
+    private void ReadInput()
+    {
+        Input.Poll();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnInput(this);
+        }
+
+        MainThread.Drain(this);
+    }
+
+    private void RunPhysicsSteps()
+    {
+        int steps = Time.TakeFixedSteps();
+        for (int step = 0; step < steps; step++)
+        {
+            Time.EnterFixedStep();
+            try
+            {
+                Behaviours.RunPhysicsStep();
+                for (int i = 0; i < _systems.Count; i++)
+                {
+                    _systems[i].OnFixedStep(this, Time.FixedDeltaTime);
+                }
+            }
+            finally
+            {
+                Time.ExitFixedStep();
+            }
+        }
+
+        Stats.PhysicsSteps += steps;
+    }
+
+    private void RunFrameSteps()
+    {
+        Behaviours.RunFirstFrames();
+        Behaviours.RunFrame();
+    }
+
+    private void RunTimedWork()
+    {
+        Sequences.Resume();
+        DelayedCalls.Fire();
+        Lifecycle.RunDelayedDestroys();
+        Tweens.Advance(Time.FrameDeltaTime);
+    }
+
+    private void RunLateFrameSteps()
+    {
+        Behaviours.RunLateFrame();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnFrameEnd(this);
+        }
+    }
+
+    private void WriteStore() => Store.WriteIfDirty();
+
+    private void Draw()
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnDraw(this);
+        }
+    }
+
+    private void EndFrame()
+    {
+        Lifecycle.FlushDestroyed();
+        LoadPendingScene();
+        Behaviours.Compact();
+    }
+
+    private void LoadPendingScene()
+    {
+        if (Scenes.PerformPendingLoad())
+        {
+            // Destroys asked for by the unload or the new scene's creation steps go now, too.
+            Lifecycle.FlushDestroyed();
+            Store.WriteIfDirty();
+        }
+    }
+
+    private void RecordStats(long frameStart, long simStart, long simEnd)
+    {
+        long end = Stopwatch.GetTimestamp();
+        Stats.Frames++;
+        Stats.GameSeconds = Time.PreciseTimeSinceStart;
+        Stats.LastSimMilliseconds = (simEnd - simStart) * 1000.0 / Stopwatch.Frequency;
+        Stats.TotalSimMilliseconds += Stats.LastSimMilliseconds;
+        Stats.LastFrameMilliseconds = (end - frameStart) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    /// <summary>The immediate-mode pass: every running behaviour's OnGui (the UI system calls this in step 7).</summary>
+    public void RunGuiPass(IImmediateGui gui)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        Behaviours.RunGui(gui);
+    }
+
+    public T? GetSystem<T>()
+        where T : class, IEngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T system)
+            {
+                return system;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The system of that type, made by <paramref name="create"/> and added on first use.</summary>
+    public T GetOrAddSystem<T>(Func<Runtime, T> create)
+        where T : class, IEngineSystem
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        T? system = GetSystem<T>();
+        if (system == null)
+        {
+            system = create(this);
+            AddSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>Adds a system; hooks run in the order systems were added.</summary>
+    public void AddSystem(IEngineSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (_systems.Contains(system))
+        {
+            throw new ArgumentException($"{system.GetType().Name} is already added.", nameof(system));
+        }
+
+        _systems.Add(system);
+    }
+
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    /// <summary>Destroys <paramref name="target"/> (and its children) at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
+    public void Destroy(GameObject target, float delay = 0f) => Lifecycle.Destroy(target, delay);
+
+    /// <summary>Moves a root object (with its children) out of its scene so that scene loads leave it alone.</summary>
+    public void KeepAcrossLoads(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.Transform.Parent != null)
+        {
+            throw new ArgumentException($"Only a root object can be kept across loads; '{root.Name}' has the parent '{root.Transform.Parent.GameObject.Name}'.", nameof(root));
+        }
+
+        if (root.IsDestroyed || root.Scene == Scenes.KeptScene)
+        {
+            return;
+        }
+
+        root.Scene.RootTransforms.Remove(root.Transform);
+        root.MoveToScene(Scenes.KeptScene);
+        Scenes.KeptScene.RootTransforms.Add(root.Transform);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="template"/>, its children and their components' fields under
+    /// <paramref name="parent"/> (its local pose kept relative to the parent). References inside the
+    /// copied tree point into the copy. The copy comes alive, if active, once it is complete.
+    /// </summary>
+    public GameObject Clone(GameObject template, Transform? parent) => ObjectCloner.Clone(this, template, parent);
+
+    /// <summary>The first active object of that name in the loaded scenes (kept objects included), or null.</summary>
+    public GameObject? Find(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            List<Transform> roots = scenes[s].RootTransforms;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                GameObject? found = FindByName(roots[i], name);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            List<Transform> roots = scenes[s].RootTransforms;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                GameObject? found = FindByTag(roots[i], tag);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        ArgumentNullException.ThrowIfNull(results);
+        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            List<Transform> roots = scenes[s].RootTransforms;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                CollectByTag(roots[i], tag, results);
+            }
+        }
+    }
+
+    /// <summary>The first component of that type on an active object of the loaded scenes, or null.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            List<Transform> roots = scenes[s].RootTransforms;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                GameObject root = roots[i].GameObject;
+                if (root.IsDestroyed)
+                {
+                    continue;
+                }
+
+                T? found = root.GetComponentInChildren<T>();
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            List<Transform> roots = scenes[s].RootTransforms;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                if (!roots[i].GameObject.IsDestroyed)
+                {
+                    roots[i].GameObject.GetComponentsInChildren(results);
+                }
+            }
+        }
+    }
+
+    private static GameObject? FindByName(Transform t, string name)
+    {
+        GameObject obj = t.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject? found = FindByName(t.GetChild(i), name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindByTag(Transform t, string tag)
+    {
+        GameObject obj = t.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (obj.Tag == tag)
+        {
+            return obj;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject? found = FindByTag(t.GetChild(i), tag);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectByTag(Transform t, string tag, List<GameObject> results)
+    {
+        GameObject obj = t.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (obj.Tag == tag)
+        {
+            results.Add(obj);
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectByTag(t.GetChild(i), tag, results);
+        }
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        Tweens.SceneUnloaded(scene);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnSceneUnloaded(scene);
+        }
+    }
+
+    /// <summary>
+    /// Exception filter of every behaviour step: logs the fault, and keeps the frame going unless the
+    /// runtime was made to throw (tests).
+    /// </summary>
+    internal bool Swallow(Exception e, Component? source, string step)
+    {
+        string where = source == null ? step : $"{step} of {source.GetType().Name} on '{SafeName(source)}'";
+        Log.Error($"{where} failed: {e}");
+        return !_throwBehaviourExceptions;
+    }
+
+    private static string SafeName(Component c)
+    {
+        try
+        {
+            return c.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+
+    /// <summary>Ends the game: the scene's objects get their disable and destroy steps, the store is written, the systems and log close.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        try
+        {
+            Scenes.UnloadAll();
+            Lifecycle.FlushDestroyed();
+            Store.WriteIfDirty();
+        }
+        finally
+        {
+            for (int i = _systems.Count - 1; i >= 0; i--)
+            {
+                _systems[i].Dispose();
+            }
+
+            Log.Dispose();
+        }
+    }
+}

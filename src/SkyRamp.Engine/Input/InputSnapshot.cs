@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace SkyRamp.Engine.Input;
+
+/// <summary>The state of every input device at one poll. Reused from frame to frame.</summary>
+public sealed class InputSnapshot
+{
+    public const int MouseButtonCount = 3;
+
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    internal static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _mouse = new bool[MouseButtonCount];
+    private readonly bool[] _pad = new bool[GamepadButtonCount];
+    private readonly float[] _axes = new float[GamepadAxisCount];
+
+    /// <summary>Pixels in the window, origin top left.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Wheel movement since the previous poll.</summary>
+    public float MouseWheel { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    public bool GetMouseButton(int button) => (uint)button < MouseButtonCount && _mouse[button];
+
+    public void SetMouseButton(int button, bool down)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)button, (uint)MouseButtonCount, nameof(button));
+        _mouse[button] = down;
+    }
+
+    public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
+
+    public void SetGamepadButton(GamepadButton button, bool down) => _pad[(int)button] = down;
+
+    public float GetGamepadAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => _axes[(int)axis] = float.IsFinite(value) ? value : 0f;
+
+    public void CopyFrom(InputSnapshot other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Array.Copy(other._keys, _keys, _keys.Length);
+        Array.Copy(other._mouse, _mouse, _mouse.Length);
+        Array.Copy(other._pad, _pad, _pad.Length);
+        Array.Copy(other._axes, _axes, _axes.Length);
+        MousePosition = other.MousePosition;
+        MouseWheel = other.MouseWheel;
+        GamepadConnected = other.GamepadConnected;
+    }
+}

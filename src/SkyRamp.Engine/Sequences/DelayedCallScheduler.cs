@@ -1,0 +1,116 @@
+using SkyRamp.Engine.Core;
+
+namespace SkyRamp.Engine.Sequences;
+
+/// <summary>
+/// Delayed calls of one runtime, in game time: each fires once, in step 4 of the first later frame
+/// that reaches its time. Deactivation does not cancel them; destruction and scene unload do.
+/// </summary>
+internal sealed class DelayedCallScheduler
+{
+    private const double Tolerance = 1e-6;
+
+    private readonly Runtime _runtime;
+    private readonly List<DelayedCall> _calls = [];
+    private bool _needsCompaction;
+
+    public DelayedCallScheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public int Count => _calls.Count;
+
+    public void Schedule(Behaviour owner, string name, float delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Action<Component> call = NamedOperations.FindOperation(owner.GetType(), name)
+            ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless operation '{name}' to call later.", nameof(name));
+        if (owner.IsDestroyed)
+        {
+            return;
+        }
+
+        double delay = float.IsNaN(delaySeconds) || delaySeconds < 0f ? 0.0 : delaySeconds;
+        _calls.Add(new DelayedCall(owner, name, call, _runtime.Time.PreciseTimeSinceStart + delay, _runtime.Time.FrameCount));
+    }
+
+    public void Cancel(Behaviour owner, string name)
+    {
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            DelayedCall c = _calls[i];
+            if (c.Owner == owner && c.Name == name)
+            {
+                CancelAt(c);
+            }
+        }
+    }
+
+    public void CancelAll(Behaviour owner)
+    {
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            if (_calls[i].Owner == owner)
+            {
+                CancelAt(_calls[i]);
+            }
+        }
+    }
+
+    public bool IsPending(Behaviour owner, string name)
+    {
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            DelayedCall c = _calls[i];
+            if (!c.Cancelled && c.Owner == owner && c.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Step 4: fires what is due, in scheduling order.</summary>
+    public void Fire()
+    {
+        int frame = _runtime.Time.FrameCount;
+        double now = _runtime.Time.PreciseTimeSinceStart;
+        int count = _calls.Count;
+        for (int i = 0; i < count; i++)
+        {
+            DelayedCall c = _calls[i];
+            if (c.Cancelled || frame <= c.Frame || now < c.Due - Tolerance)
+            {
+                continue;
+            }
+
+            CancelAt(c);
+            if (c.Owner.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                c.Call(c.Owner);
+            }
+            catch (Exception e) when (_runtime.Swallow(e, c.Owner, c.Name))
+            {
+            }
+        }
+
+        if (_needsCompaction)
+        {
+            _needsCompaction = false;
+            _calls.RemoveAll(static c => c.Cancelled);
+        }
+    }
+
+    private void CancelAt(DelayedCall c)
+    {
+        c.Cancelled = true;
+        _needsCompaction = true;
+    }
+}

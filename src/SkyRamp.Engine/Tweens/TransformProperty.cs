@@ -1,0 +1,9 @@
+namespace SkyRamp.Engine.Tweens;
+
+/// <summary>Which vector of a transform a tween drives.</summary>
+internal enum TransformProperty
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+}
