@@ -20,6 +20,7 @@ public sealed class FullScreenAd
     {
         Network = network;
         Title = title;
+        Heading = network + " · " + title;
         Kind = kind;
         LengthSeconds = kind == FullScreenAdKind.Video ? Math.Max(0, lengthSeconds) : 0;
         SkipAfterSeconds = skipAfterSeconds;
@@ -30,6 +31,9 @@ public sealed class FullScreenAd
     public string Network { get; }
 
     public string Title { get; }
+
+    /// <summary>Network and title, made once for the screen to draw.</summary>
+    public string Heading { get; }
 
     public FullScreenAdKind Kind { get; }
 
