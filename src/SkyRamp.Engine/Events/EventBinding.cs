@@ -7,6 +7,7 @@ public sealed class EventBinding
 {
     private readonly Action<Component>? _call;
     private readonly Action<Component, object?>? _callWithArgument;
+    private readonly bool _setsEnabled;
 
     internal EventBinding(Component target, string operation, Action<Component> call)
     {
@@ -31,6 +32,16 @@ public sealed class EventBinding
         Argument = active;
         HasArgument = true;
         SetActiveValue = active;
+    }
+
+    internal EventBinding(Behaviour target, bool enabled)
+    {
+        Target = target;
+        Operation = nameof(Behaviour.Enabled);
+        Argument = enabled;
+        HasArgument = true;
+        SetActiveValue = enabled;
+        _setsEnabled = true;
     }
 
     public Component? Target { get; }
@@ -62,6 +73,12 @@ public sealed class EventBinding
             return;
         }
 
+        if (_setsEnabled)
+        {
+            ((Behaviour)target).Enabled = SetActiveValue;
+            return;
+        }
+
         if (_call != null)
         {
             _call(target);
@@ -80,6 +97,11 @@ public sealed class EventBinding
         }
 
         Component target = map.Remap(Target!);
+        if (_setsEnabled)
+        {
+            return new EventBinding((Behaviour)target, SetActiveValue);
+        }
+
         return _call != null
             ? new EventBinding(target, Operation, _call)
             : new EventBinding(target, Operation, Argument, _callWithArgument!);

@@ -52,6 +52,13 @@ public class EventList : ICloneWithMap
         Append(new EventBinding(target, value));
     }
 
+    /// <summary>Binds the engine's own enabled flag of a behaviour.</summary>
+    public void AddSetEnabled(Behaviour target, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Append(new EventBinding(target, value));
+    }
+
     /// <summary>Calls every binding once, in order.</summary>
     public void Invoke()
     {

@@ -141,11 +141,23 @@ public sealed class SceneManager
         _runtime.NotifySceneUnloaded(scene);
     }
 
+    /// <summary>At the end of the game: the active scene, then the kept objects, get their disable and destroy steps.</summary>
     internal void UnloadAll()
     {
         if (ActiveScene != null)
         {
             Unload(ActiveScene);
+        }
+
+        Transform[] kept = [.. KeptScene.RootTransforms];
+        foreach (Transform root in kept)
+        {
+            root.GameObject.MarkDestroyed();
+        }
+
+        foreach (Transform root in kept)
+        {
+            _runtime.Lifecycle.TearDown(root.GameObject);
         }
     }
 }

@@ -112,6 +112,13 @@ internal sealed class SequenceScheduler
                 continue;
             }
 
+            if (s.Owner.IsDestroyed)
+            {
+                // Destroyed this frame: its teardown comes at the end of the frame, its routine ends now.
+                Halt(s);
+                continue;
+            }
+
             Step(s);
         }
 

@@ -7,6 +7,11 @@ namespace SkyRamp.Engine.Tests.Events;
 
 public class EventListTests
 {
+    private sealed class GameLoader : Behaviour
+    {
+        public void LoadGame() => Runtime.Scenes.Load(1);
+    }
+
     [Fact]
     public void Bindings_fire_once_each_in_order_with_their_fixed_arguments_and_set_active()
     {
@@ -80,5 +85,33 @@ public class EventListTests
         var e = Assert.Throws<SceneBuildException>(runtime.RunFrame);
         Assert.Contains("'Finish Trigger'", e.Message, StringComparison.Ordinal);
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_binding_that_asks_for_a_scene_load_lets_the_rest_run_and_the_load_comes_at_the_end_of_the_frame()
+    {
+        var log = new CallLog();
+        var list = new EventList();
+        Probe? after = null;
+        using Runtime runtime = HeadlessRuntime.Create(0.1f,
+            new SceneBuilder(0, "Menu", s =>
+            {
+                GameLoader loader = new GameObject(s, "loader").AddComponent<GameLoader>();
+                after = new GameObject(s, "after").AddComponent<Probe>();
+                after.CallLog = log;
+                list.Add(loader, nameof(GameLoader.LoadGame));
+                list.AddSetEnabled(loader, false);
+                list.Add(after, nameof(Probe.Say), "still here");
+            }),
+            new SceneBuilder(1, "Game", _ => { }));
+        runtime.RunFrame();
+
+        list.Invoke();
+
+        Assert.Contains("after.still here", log.Calls);
+        Assert.Equal("Menu", runtime.Scenes.ActiveScene!.Name);
+        runtime.RunFrame();
+        Assert.Equal("Game", runtime.Scenes.ActiveScene!.Name);
+        Assert.True(after!.IsDestroyed);
     }
 }
