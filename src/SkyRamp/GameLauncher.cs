@@ -1,9 +1,10 @@
+using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp;
 
-/// Starts the game the command line asked for: checks what can only be checked at start (a
-/// display, the content), then hands over to the headless or the windowed host.
+/// Starts the game the command line asked for: checks what can only be checked at start (the
+/// content, a display), then hands over to the headless or the windowed host.
 public static class GameLauncher
 {
     public static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
@@ -17,6 +18,18 @@ public static class GameLauncher
             return ExitCodes.BadInput;
         }
 
+        // The content is checked before the store is opened, so bad data never touches the saves.
+        GameStart start;
+        try
+        {
+            start = LoadScenes(options);
+        }
+        catch (InvalidDataException e)
+        {
+            error.WriteLine("skyramp: " + e.Message);
+            return ExitCodes.BadInput;
+        }
+
         if (!options.Headless && !DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
         {
             error.WriteLine("skyramp: there is no display to open the game window on (DISPLAY is not set); run with --headless to play without a window");
@@ -25,8 +38,19 @@ public static class GameLauncher
 
         string dataDirectory = options.DataDirectory ?? DataFolder.Default();
         return options.Headless
-            ? HeadlessGame.Run(options, dataDirectory, output, error)
-            : WindowedGame.Run(options, dataDirectory, output, error);
+            ? HeadlessGame.Run(options, start, dataDirectory, output, error)
+            : WindowedGame.Run(options, start, dataDirectory, output, error);
+    }
+
+    private static GameStart LoadScenes(LaunchOptions options)
+    {
+        if (options.Scene == GameCommandLine.DemoScene)
+        {
+            return new GameStart([GameScenes.Demo()], 0);
+        }
+
+        (Engine.Scenes.ISceneBuilder[] builders, int startBuildIndex) = GameScenes.Create(options.ContentDirectory, options.Level, options.Car);
+        return new GameStart(builders, startBuildIndex);
     }
 
     // Options whose feature is still being built: refused clearly rather than silently ignored,

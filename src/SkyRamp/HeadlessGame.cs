@@ -1,12 +1,36 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Timing;
+
 namespace SkyRamp;
 
-/// The headless run.
+/// The headless run: the real game with no window, no sound device and no GPU, a fixed frame time
+/// of 1/60 s, frames back to back.
 public static class HeadlessGame
 {
-    public static int Run(LaunchOptions options, string dataDirectory, TextWriter output, TextWriter error)
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(LaunchOptions options, GameStart start, string dataDirectory, TextWriter output, TextWriter error)
     {
-        ArgumentNullException.ThrowIfNull(error);
-        error.WriteLine("skyramp: the engine runtime is not in this build yet");
-        return ExitCodes.BadInput;
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(output);
+        using var signal = new ShutdownSignal();
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = new ManualClock(FrameSeconds),
+            DataDirectory = dataDirectory,
+            Scenes = start.Builders,
+            StartScene = start.StartBuildIndex,
+            LogMirror = error,
+            DevMode = options.Dev,
+        });
+        var stats = new RunStats();
+        int exitCode = HeadlessHost.Run(new RuntimeFrameLoop(runtime), options.Frames, stats, () => signal.Requested);
+        if (options.Stats)
+        {
+            output.WriteLine(stats.FormatLine());
+        }
+
+        return exitCode;
     }
 }

@@ -10,6 +10,7 @@ public sealed class BadCommandLineTests
         { ["--headless", "--frames"], "--frames" },
         { ["--headless", "--level", "-1"], "--level: -1 is not allowed" },
         { ["--headless", "--car", "-3"], "--car: -3 is not allowed" },
+        { ["--headless", "--level", "999"], "999" },
         { ["--headless", "--soak", "0"], "--soak: 0 is not allowed" },
         { ["--headless", "--scene", "menu"], "--scene: unknown scene 'menu'" },
         { ["--headless", "--content", "no-such-folder-here"], "--content: folder 'no-such-folder-here' does not exist" },

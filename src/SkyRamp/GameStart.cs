@@ -1,0 +1,6 @@
+using SkyRamp.Engine.Scenes;
+
+namespace SkyRamp;
+
+/// The scenes a run is made of and the one it opens first.
+public sealed record GameStart(IList<ISceneBuilder> Builders, int StartBuildIndex);
