@@ -1,0 +1,50 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Sequences;
+
+namespace SkyRamp.Game.Cameras;
+
+/// The flyover's tour on a piece of scenery, repeated for as long as the object is active.
+public sealed class HeliCopterMovement : Behaviour
+{
+    public List<GameObject?> Points = [];
+    public GameObject? Heli;
+    public float waitime = 2f;
+
+    protected override void OnFirstFrame() => StartSequence(nameof(ShowTrack));
+
+    public void RestartHeliMovement()
+    {
+        StopSequence(nameof(ShowTrack));
+        StartSequence(nameof(ShowTrack));
+    }
+
+    private IEnumerator<Wait> ShowTrack()
+    {
+        yield return Wait.Seconds(TourLeg.StartDelay);
+
+        // An empty tour would restart every frame and never wait; it ends here instead.
+        if (Heli is null || Points.Count == 0)
+        {
+            yield break;
+        }
+
+        for (var i = 0; i < Points.Count; i++)
+        {
+            var point = Points[i];
+            if (TourLeg.IsUsable(point))
+            {
+                TourLeg.ToWorldPose(Heli.Transform, point!.Transform, waitime);
+            }
+
+            yield return Wait.Seconds(waitime);
+        }
+
+        if (TourLeg.IsUsable(Points[0]))
+        {
+            TourLeg.BackToFirst(Heli.Transform, Points[0]!.Transform, waitime);
+        }
+
+        yield return Wait.Seconds(waitime);
+        Invoke(nameof(RestartHeliMovement), 0f);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using SkyRamp.Engine.Core;
+using SkyRamp.Game.Cameras;
+
+namespace SkyRamp.Game.Tests.Cameras;
+
+public class CameraScriptTests
+{
+    [Fact]
+    public void It_orbits_only_while_the_button_is_held_from_the_press_frame_to_before_the_release_frame()
+    {
+        CameraScript? orbit = null;
+        using var runtime = HeadlessRuntime.Create(scene =>
+        {
+            var target = new GameObject(scene, "Car");
+            target.Transform.Position = new Vector3(5f, 0f, 5f);
+            var cam = new GameObject(scene, "Cam");
+            cam.Transform.Position = new Vector3(5f, 2f, -5f);
+            orbit = cam.AddComponent<CameraScript>();
+            orbit.RotateTarget = target;
+        });
+        var input = runtime.HeadlessInput!;
+        runtime.RunFrames(2);
+        var cam = orbit!.Transform;
+
+        input.MoveMouse(new Vector2(20f, 0f));
+        runtime.RunFrame();
+        Assert.Equal(0f, Heading(cam), 3); // moving without the button does nothing
+
+        input.PressMouse();
+        input.MoveMouse(new Vector2(20f, 0f));
+        runtime.RunFrame();
+        Assert.Equal(20f * 0.1f * 5f, Heading(cam), 2); // turns in the press frame already
+
+        input.MoveMouse(new Vector2(-10f, 0f));
+        runtime.RunFrame();
+        Assert.Equal(5f, Heading(cam), 2);
+
+        input.ReleaseMouse();
+        input.MoveMouse(new Vector2(30f, 0f));
+        runtime.RunFrame();
+        input.MoveMouse(new Vector2(30f, 0f));
+        runtime.RunFrame();
+        Assert.Equal(5f, Heading(cam), 2);
+
+        // The orbit keeps its distance and height from the target.
+        Assert.Equal(10f, Vector2.Distance(new Vector2(cam.Position.X, cam.Position.Z), new Vector2(5f, 5f)), 3);
+        Assert.Equal(2f, cam.Position.Y, 4);
+    }
+
+    /// The camera's place around the target, as a heading from the target's -z side.
+    private static float Heading(Transform cam)
+    {
+        var offset = cam.Position - new Vector3(5f, 0f, 5f);
+        var degrees = MathF.Atan2(-offset.X, -offset.Z) * 180f / MathF.PI;
+        return degrees;
+    }
+}
