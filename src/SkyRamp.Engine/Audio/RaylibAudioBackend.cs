@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool HasDevice { get; }
 
+    private bool _disposed;
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (!HasDevice)
@@ -55,12 +57,20 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    // Both the audio system and the window host let go of the device; only the first does it.
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         foreach (RaylibVoice v in _voices.ToArray())
         {
             v.Dispose();
         }
+
+        _disposed = true;
 
         foreach (ClipAssets a in _clips.Values)
         {
@@ -195,6 +205,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         public void Dispose()
         {
+            if (owner._disposed)
+            {
+                return;
+            }
+
             Stop();
             if (_hasMusic)
             {

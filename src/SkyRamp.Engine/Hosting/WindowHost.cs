@@ -1,0 +1,155 @@
+using Raylib_cs;
+using SkyRamp.Engine.Audio;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.Timing;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Engine.Hosting;
+
+/// <summary>
+/// The game's desktop window: opens a resizable window, gives a runtime its real clock, input,
+/// drawing and sound, and runs frames until the game quits, the window is closed or the frame
+/// budget is spent. Every frame is drawn into a fixed 1280 × 720 canvas shown letterboxed, which
+/// is also what <see cref="WindowHostOptions.ScreenshotPath"/> captures.
+/// </summary>
+/// <example>
+/// <code>
+/// using WindowHost window = WindowHost.Open(new WindowHostOptions { Frames = 120 });
+/// var options = new RuntimeOptions { Scenes = scenes, DataDirectory = dir, LogMirror = Console.Error };
+/// window.Configure(options);
+/// using var runtime = new Runtime(options);
+/// int exit = window.Run(runtime);
+/// </code>
+/// </example>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions _options;
+    private readonly RaylibCanvasTarget _canvas;
+    private readonly RaylibRenderBackend _render;
+    private readonly RaylibAudioBackend _audio;
+    private readonly RaylibInputBackend _input = new();
+    private readonly List<string> _startupErrors = [];
+    private int _appliedFps = -1;
+    private bool _disposed;
+
+    private WindowHost(WindowHostOptions options)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 180), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the game window could not be opened (no usable display or OpenGL 3.3); run with --headless to play without a window");
+        }
+
+        // Escape is the game's back key; raylib would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        _canvas = new RaylibCanvasTarget();
+        _render = new RaylibRenderBackend(_startupErrors.Add);
+        _audio = new RaylibAudioBackend();
+    }
+
+    /// <summary>Frames drawn so far, wall time since the first, and the last frame's draw calls.</summary>
+    public WindowStats Stats { get; private set; }
+
+    /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> (exit code 3) when there is no display.</summary>
+    public static WindowHost Open(WindowHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string? problem = DisplayProbe.Problem();
+        if (problem is not null)
+        {
+            throw new WindowUnavailableException($"{problem}; run with --headless to play without a window");
+        }
+
+        return new WindowHost(options);
+    }
+
+    /// <summary>
+    /// Gives runtime options the window's clock and input, and adds the render, UI and audio systems
+    /// with the window's backends (ahead of any systems already listed, so the world draws first).
+    /// </summary>
+    public void Configure(RuntimeOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        options.Clock = new StopwatchClock();
+        options.InputBackend = _input;
+        options.Systems.Insert(0, _ => new AudioSystem(_audio));
+        options.Systems.Insert(0, _ => new UiSystem(_render));
+        options.Systems.Insert(0, _ => new RenderSystem(_render));
+    }
+
+    /// <summary>
+    /// Runs frames until the game quits, the window is closed, or the frame budget is spent; then
+    /// writes the screenshot if one was asked for. <paramref name="beforeFrame"/> and
+    /// <paramref name="afterFrame"/> bracket each whole frame, presentation included (for the stats line).
+    /// Returns 0, or 2 when the screenshot could not be written.
+    /// </summary>
+    public int Run(Runtime runtime, Action? beforeFrame = null, Action? afterFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        foreach (string e in _startupErrors)
+        {
+            runtime.Log.Error(e);
+        }
+
+        _startupErrors.Clear();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            ApplyFrameRate(runtime.Time.TargetFrameRate);
+            beforeFrame?.Invoke();
+            _canvas.Begin();
+            runtime.RunFrame();
+            _canvas.End();
+            _canvas.Present();
+            afterFrame?.Invoke();
+            frames++;
+            Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.DrawCalls, _render.Triangles);
+            if (runtime.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames))
+            {
+                break;
+            }
+        }
+
+        // Whatever the last frames changed is on disk before the window goes.
+        runtime.Store.WriteIfDirty();
+        if (_options.ScreenshotPath is { } path && frames > 0 && !_canvas.SaveScreenshot(path, out string error))
+        {
+            runtime.Log.Error("screenshot: " + error);
+            return 2;
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        _render.Dispose();
+        _canvas.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate(int target)
+    {
+        int fps = _options.Uncapped ? 0 : target > 0 ? target : _options.DefaultFrameRate;
+        if (fps != _appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace SkyRamp.Engine.Hosting;
+
+/// <summary>How the game window runs (the command line's window options).</summary>
+public sealed class WindowHostOptions
+{
+    public string Title { get; set; } = "SkyRamp";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    /// <summary>Quit cleanly after this many frames; 0 runs until the game quits or the window closes.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Where to write the last drawn frame as a 1280 × 720 PNG at exit; null for none.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Ignore the game's frame-rate target and draw as fast as possible (to measure headroom).</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>The rate used while the game has set no target of its own (a target of 0 or less).</summary>
+    public int DefaultFrameRate { get; set; } = 60;
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Scenes;
+
+namespace SkyRamp.Engine.Rendering;
+
+/// <summary>
+/// Draws the world each frame (step 7): the sky, then every enabled mesh renderer the chosen camera
+/// can see. Copies of one mesh with one material go out as one instanced call; blended materials
+/// come last, farthest first.
+/// </summary>
+public sealed class RenderSystem : IEngineSystem
+{
+    /// <summary>From this many visible copies of a mesh and material on, they are drawn as one instanced call.</summary>
+    public const int InstancingThreshold = 4;
+
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<SceneLighting> _lights = [];
+    private readonly Dictionary<(MeshData, Material), InstanceGroup> _groups = [];
+    private readonly List<InstanceGroup> _activeGroups = [];
+    private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _blended = [];
+    private int _enableCounter;
+
+    public RenderSystem(IRenderBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        Backend = backend;
+    }
+
+    public IRenderBackend Backend { get; }
+
+    /// <summary>The procedural textures materials and images name.</summary>
+    public TextureLibrary Textures { get; } = new();
+
+    /// <summary>Used while no <see cref="SceneLighting"/> is enabled.</summary>
+    public LightingSettings DefaultLighting { get; } = new();
+
+    /// <summary>The camera that drew the last frame (null if none was enabled).</summary>
+    public Camera? ActiveCamera { get; private set; }
+
+    /// <summary>Renderers drawn and skipped by culling in the last frame.</summary>
+    public int VisibleRenderers { get; private set; }
+    public int CulledRenderers { get; private set; }
+
+    /// <summary>Draw calls the world took in the last frame (one per single mesh or instanced group).</summary>
+    public int WorldDrawCalls { get; private set; }
+
+    public LightingSettings Lighting => _lights.Count > 0 ? _lights[^1].Settings : DefaultLighting;
+
+    /// <summary>The runtime's render system, made headless on first use if the host added none.</summary>
+    public static RenderSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(_ => new RenderSystem(new HeadlessRenderBackend()));
+    }
+
+    /// <summary>The enabled camera of highest depth (the last enabled on a tie), or null.</summary>
+    public Camera? PickCamera()
+    {
+        Camera? best = null;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            Camera c = _cameras[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.EnableOrder > best.EnableOrder))
+            {
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    internal void Register(MeshRenderer r)
+    {
+        if (!_renderers.Contains(r))
+        {
+            _renderers.Add(r);
+        }
+    }
+
+    internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Register(Camera c)
+    {
+        c.EnableOrder = ++_enableCounter;
+        if (!_cameras.Contains(c))
+        {
+            _cameras.Add(c);
+        }
+    }
+
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+
+    internal void Register(SceneLighting l)
+    {
+        _lights.Remove(l);
+        _lights.Add(l);
+    }
+
+    internal void Unregister(SceneLighting l) => _lights.Remove(l);
+
+    public void OnDraw(Runtime runtime)
+    {
+        Backend.BeginFrame();
+        LightingSettings lighting = Lighting;
+        Backend.DrawSky(lighting);
+        VisibleRenderers = 0;
+        CulledRenderers = 0;
+        WorldDrawCalls = 0;
+        Camera? camera = PickCamera();
+        ActiveCamera = camera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        Matrix4x4 cameraWorld = camera.DrawPose;
+        Matrix4x4.Decompose(cameraWorld, out _, out Quaternion rotation, out Vector3 position);
+        Matrix4x4 view = CameraMath.View(position, rotation);
+        Matrix4x4 projection = camera.ProjectionMatrix;
+        var frustum = new Frustum(view * projection);
+
+        Backend.BeginWorld(new WorldView(view, projection, position, lighting));
+        Collect(frustum, position);
+        DrawOpaque();
+        DrawBlended();
+        Backend.EndWorld();
+    }
+
+    public void OnSceneUnloaded(Scene scene)
+    {
+        // Groups hold meshes and materials of the scene that went; let them go with it.
+        _groups.Clear();
+        _activeGroups.Clear();
+        _blended.Clear();
+    }
+
+    private void Collect(in Frustum frustum, Vector3 cameraPosition)
+    {
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            MeshRenderer r = _renderers[i];
+            MeshData? mesh = r.Mesh;
+            Material? material = r.Material;
+            if (mesh is null || material is null || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Matrix4x4 world = r.Transform.DrawLocalToWorld;
+            Bounds box = mesh.LocalBounds.Transformed(world);
+            if (!frustum.Intersects(box))
+            {
+                CulledRenderers++;
+                continue;
+            }
+
+            VisibleRenderers++;
+            if (material.Transparent)
+            {
+                _blended.Add((Vector3.DistanceSquared(box.Center, cameraPosition), r, world));
+                continue;
+            }
+
+            if (!_groups.TryGetValue((mesh, material), out InstanceGroup? group))
+            {
+                group = new InstanceGroup(mesh, material);
+                _groups.Add((mesh, material), group);
+            }
+
+            if (group.Count == 0)
+            {
+                _activeGroups.Add(group);
+            }
+
+            group.Add(world);
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        for (int i = 0; i < _activeGroups.Count; i++)
+        {
+            InstanceGroup g = _activeGroups[i];
+            TextureData? texture = TextureOf(g.Material);
+            if (g.Count >= InstancingThreshold)
+            {
+                Backend.DrawMeshInstanced(g.Mesh, g.Material, texture, g.Worlds.AsSpan(0, g.Count));
+                WorldDrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < g.Count; k++)
+                {
+                    Backend.DrawMesh(g.Mesh, g.Material, texture, g.Worlds[k]);
+                    WorldDrawCalls++;
+                }
+            }
+
+            g.Clear();
+        }
+
+        _activeGroups.Clear();
+    }
+
+    private void DrawBlended()
+    {
+        // Farthest first, so nearer glass and water blend over what lies behind them.
+        _blended.Sort(FarthestFirst.Instance);
+        for (int i = 0; i < _blended.Count; i++)
+        {
+            (_, MeshRenderer r, Matrix4x4 world) = _blended[i];
+            Backend.DrawMesh(r.Mesh!, r.Material!, TextureOf(r.Material!), world);
+            WorldDrawCalls++;
+        }
+
+        _blended.Clear();
+    }
+
+    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer, Matrix4x4 World)>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare((float Distance, MeshRenderer Renderer, Matrix4x4 World) a, (float Distance, MeshRenderer Renderer, Matrix4x4 World) b) =>
+            b.Distance.CompareTo(a.Distance);
+    }
+
+    private TextureData? TextureOf(Material material) =>
+        material.MainTexture is { } name && Textures.TryGet(name, out TextureData texture) ? texture : null;
+}
