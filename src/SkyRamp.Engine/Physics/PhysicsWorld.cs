@@ -61,6 +61,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Whether <see cref="Dispose"/> has run (the scene went).</summary>
+    public bool IsDisposed => disposed;
+
     /// <summary>Trigger events waiting to be taken (from steps, and from shapes disabled or removed inside a zone).</summary>
     public int PendingTriggerEventCount => Triggers.PendingEventCount;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SkyRamp.Engine.Physics;
 
 /// <summary>What a ray or sphere cast struck.</summary>
-public struct RaycastHit
+public partial struct RaycastHit
 {
     /// <summary>World point of the hit, metres. For a sphere cast, the point where the sphere touches.</summary>
     public Vector3 Point;

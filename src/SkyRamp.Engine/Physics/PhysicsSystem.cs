@@ -1,0 +1,83 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Scenes;
+
+namespace SkyRamp.Engine.Physics;
+
+/// <summary>
+/// The engine system that runs physics: one world per scene, made on first use and dropped when the
+/// scene unloads. Each fixed step (after the behaviours' physics steps): wheels, the world step, then
+/// trigger enter and exit to the behaviours of both objects; at the end of the frame, the drawn pose
+/// of every moving body, interpolated between the last two steps.
+/// </summary>
+public sealed class PhysicsSystem : IEngineSystem
+{
+    private readonly Dictionary<Scene, ScenePhysics> byScene = new();
+    private readonly List<ScenePhysics> scenes = new();
+    private readonly Runtime runtime;
+
+    private PhysicsSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The runtime's physics system, added on first use.</summary>
+    public static PhysicsSystem Of(Runtime runtime) => runtime.GetOrAddSystem(r => new PhysicsSystem(r));
+
+    /// <summary>The physics world of a scene (made if the scene has none yet), with every enabled collider in it.</summary>
+    public PhysicsWorld World(Scene scene)
+    {
+        ScenePhysics physics = For(scene);
+        physics.Settle();
+        return physics.World;
+    }
+
+    /// <inheritdoc/>
+    public void OnFixedStep(Runtime runtime, float dt)
+    {
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            scenes[i].Step(dt);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void OnFrameEnd(Runtime runtime)
+    {
+        float alpha = Math.Clamp(runtime.Time.FixedStepFraction, 0f, 1f);
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            scenes[i].WriteDrawPoses(alpha);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void OnSceneUnloaded(Scene scene)
+    {
+        if (byScene.Remove(scene, out ScenePhysics? physics))
+        {
+            scenes.Remove(physics);
+            physics.Dispose();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        foreach (ScenePhysics physics in scenes)
+        {
+            physics.Dispose();
+        }
+
+        scenes.Clear();
+        byScene.Clear();
+    }
+
+    internal ScenePhysics For(Scene scene)
+    {
+        if (!byScene.TryGetValue(scene, out ScenePhysics? physics))
+        {
+            physics = new ScenePhysics(runtime, scene);
+            byScene.Add(scene, physics);
+            scenes.Add(physics);
+        }
+
+        return physics;
+    }
+}
