@@ -1,3 +1,4 @@
+using SkyRamp.Content.Data;
 using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Persistence;
 
@@ -24,7 +25,7 @@ public static class GameLauncher
         {
             start = LoadScenes(options);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or ContentException)
         {
             error.WriteLine("skyramp: " + e.Message);
             return ExitCodes.BadInput;

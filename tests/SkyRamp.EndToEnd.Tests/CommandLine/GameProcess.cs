@@ -5,7 +5,11 @@ namespace SkyRamp.EndToEnd.Tests.CommandLine;
 /// Starts the built game executable as a child process and collects what it said and its exit code.
 public static class GameProcess
 {
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120) =>
+        Run(args, environment, timeoutSeconds, null);
+
+    /// Runs the game; <paramref name="whileRunning"/> gets the process once it has started.
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, Action<Process>? whileRunning)
     {
         ArgumentNullException.ThrowIfNull(args);
         string game = Path.Combine(AppContext.BaseDirectory, "SkyRamp.dll");
@@ -41,6 +45,7 @@ public static class GameProcess
         process.StandardInput.Close();
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace SkyRamp.EndToEnd.Tests.CommandLine;
@@ -65,6 +66,26 @@ public sealed partial class HeadlessRunTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.StderrLines, l => l.Contains("Progress cannot be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_polite_kill_ends_the_run_cleanly_with_its_stats()
+    {
+        using var data = new TempDataFolder();
+        GameRun run = GameProcess.Run(["--headless", "--stats", "--data-dir", data.Path], null, 120, process =>
+        {
+            // The log file appears when the runtime is up; then frames are running.
+            for (int i = 0; i < 600 && !File.Exists(data.File("skyramp.log")); i++)
+            {
+                Thread.Sleep(50);
+            }
+
+            using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(StatsLine(), run.Stdout.Trim());
     }
 
     [GeneratedRegex(@"^stats frames=(?<frames>\d+) game_s=(?<game>[\d.]+) wall_s=(?<wall>[\d.]+) realtime_x=[\d.]+ fps=[\d.]+ frame_ms_p99=[\d.]+ sim_ms_mean=[\d.]+ alloc_bytes_per_frame=\d+ scene_loads=\d+$")]
