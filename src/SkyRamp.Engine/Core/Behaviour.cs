@@ -141,6 +141,9 @@ public abstract class Behaviour : Component
 
     public void StopAllSequences() => Runtime.Sequences.StopAll(this);
 
+    /// <summary>Whether a copy of that routine is running on this behaviour.</summary>
+    public bool IsSequenceRunning(string methodName) => Runtime.Sequences.IsRunning(this, methodName);
+
     /// <summary>Calls the parameterless operation <paramref name="methodName"/> after <paramref name="delaySeconds"/> of game time (0: next frame).</summary>
     public void Invoke(string methodName, float delaySeconds) => Runtime.DelayedCalls.Schedule(this, methodName, delaySeconds);
 

@@ -39,7 +39,7 @@ public sealed class Runtime : IDisposable
         Behaviours = new BehaviourRegistry();
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
-        Tweens = new TweenRunner(this);
+        Tweens = new TweenRunner();
         Scenes = new SceneManager(this, options.Scenes ?? []);
         foreach (Func<Runtime, IEngineSystem> make in options.Systems ?? [])
         {

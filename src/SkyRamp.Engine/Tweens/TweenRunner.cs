@@ -7,11 +7,6 @@ internal sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
 
-    public TweenRunner(Core.Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-    }
-
     public int Count => _tweens.Count;
 
     public void Add(Tween tween) => _tweens.Add(tween);

@@ -53,7 +53,9 @@ public class SequenceTests
         using Runtime _ = runtime;
         s.StartSequence(nameof(Sequencer.Ticker));
         s.StartSequence(nameof(Sequencer.Ticker));
+        Assert.True(s.IsSequenceRunning(nameof(Sequencer.Ticker)));
         s.StopSequence(nameof(Sequencer.Ticker));
+        Assert.False(s.IsSequenceRunning(nameof(Sequencer.Ticker)));
         runtime.RunFrames(20);
         Assert.Equal(["tick@1", "tick@1"], s.Seen);
     }

@@ -193,4 +193,18 @@ public class TweenTests
         runtime.RunFrames(10);
         Assert.Equal(0f, f.Volume);
     }
+
+    [Fact]
+    public void Fast_beyond_360_spins_through_the_angles_literally()
+    {
+        (Runtime runtime, Transform t) = Make();
+        using Runtime _ = runtime;
+        t.TweenLocalRotation(new Vector3(0, 720, 0), 2f, RotateMode.FastBeyond360).SetEase(Ease.Linear);
+        runtime.RunFrames(5);
+        Assert.Equal(180f, t.LocalEulerAngles.Y, 1);
+        runtime.RunFrames(5);
+        Assert.Equal(0f, EulerAngles.Wrap360(t.LocalEulerAngles.Y + 0.01f), 1);
+        runtime.RunFrames(10);
+        Assert.Equal(0f, EulerAngles.Wrap360(t.LocalEulerAngles.Y + 0.01f), 1);
+    }
 }
