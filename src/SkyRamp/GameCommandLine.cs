@@ -91,7 +91,7 @@ public sealed class GameCommandLine
             Root.Options.Add(option);
         }
 
-        AtLeast(_frames, 0);
+        AtLeast(_frames, 1);
         AtLeast(_level, 0);
         AtLeast(_car, 0);
         AtLeast(_soak, 1);

@@ -5,13 +5,19 @@ using SkyRamp.Engine.Persistence;
 namespace SkyRamp;
 
 /// Starts the game the command line asked for: checks what can only be checked at start (the
-/// content, a display), then hands over to the headless or the windowed host.
+/// content; the window host checks for a display), then hands over to the headless or the windowed host.
 public static class GameLauncher
 {
     public static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error.WriteLine("skyramp: --screenshot needs the window; it cannot be used with --headless");
+            return ExitCodes.BadInput;
+        }
+
         string? unserved = UnservedOption(options);
         if (unserved is not null)
         {
@@ -29,12 +35,6 @@ public static class GameLauncher
         {
             error.WriteLine("skyramp: " + e.Message);
             return ExitCodes.BadInput;
-        }
-
-        if (!options.Headless && !DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            error.WriteLine("skyramp: there is no display to open the game window on (DISPLAY is not set); run with --headless to play without a window");
-            return ExitCodes.NoDisplay;
         }
 
         string dataDirectory = options.DataDirectory ?? DataFolder.Default();

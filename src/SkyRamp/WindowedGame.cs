@@ -1,12 +1,69 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Hosting;
+
 namespace SkyRamp;
 
-/// The windowed run.
+/// The windowed run: the window host gives the runtime its real clock, input, drawing and sound.
 public static class WindowedGame
 {
     public static int Run(LaunchOptions options, GameStart start, string dataDirectory, TextWriter output, TextWriter error)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        error.WriteLine("skyramp: the game window is not in this build yet; run with --headless");
-        return ExitCodes.NoDisplay;
+        WindowHost window;
+        try
+        {
+            window = WindowHost.Open(new WindowHostOptions
+            {
+                Frames = options.Frames ?? 0,
+                ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+                Uncapped = options.Uncapped,
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            error.WriteLine("skyramp: " + e.Message);
+            return ExitCodes.NoDisplay;
+        }
+
+        using (window)
+        {
+            var runtimeOptions = new RuntimeOptions
+            {
+                DataDirectory = dataDirectory,
+                Scenes = start.Builders,
+                StartScene = start.StartBuildIndex,
+                LogMirror = error,
+                DevMode = options.Dev,
+            };
+            window.Configure(runtimeOptions);
+            using var signal = new ShutdownSignal();
+            using var runtime = new Runtime(runtimeOptions);
+            var stats = new RunStats();
+            stats.Start();
+            int exitCode = window.Run(
+                runtime,
+                () =>
+                {
+                    // Signals arrive on another thread; the quit is asked for on the main one.
+                    if (signal.Requested)
+                    {
+                        runtime.Application.Quit();
+                    }
+
+                    stats.BeginFrame();
+                },
+                () => stats.EndFrame(runtime.Stats.LastSimMilliseconds, runtime.Stats.GameSeconds));
+            stats.Stop();
+            stats.SceneLoads = runtime.Scenes.LoadCount;
+            if (options.Stats)
+            {
+                output.WriteLine(stats.FormatLine());
+            }
+
+            return exitCode;
+        }
     }
 }

@@ -15,6 +15,8 @@ public sealed class BadCommandLineTests
         { ["--headless", "--scene", "menu"], "--scene: unknown scene 'menu'" },
         { ["--headless", "--content", "no-such-folder-here"], "--content: folder 'no-such-folder-here' does not exist" },
         { ["--headless", "--screenshot", "no-such-folder-here/shot.png"], "--screenshot: the folder of" },
+        { ["--headless", "--screenshot", "shot.png"], "--screenshot needs the window" },
+        { ["--headless", "--frames", "0"], "--frames: 0 is not allowed" },
         { ["--headless", "--fast"], "Unrecognized command or argument '--fast'" },
         { ["--headless", "extra"], "Unrecognized command or argument 'extra'" },
     };

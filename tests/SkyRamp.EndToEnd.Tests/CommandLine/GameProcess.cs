@@ -9,17 +9,33 @@ public static class GameProcess
         Run(args, environment, timeoutSeconds, null);
 
     /// Runs the game; <paramref name="whileRunning"/> gets the process once it has started.
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, Action<Process>? whileRunning)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, Action<Process>? whileRunning) =>
+        Run(args, environment, timeoutSeconds, whileRunning, withDisplay: false);
+
+    /// Runs the game in a window: on the display there is, else on a virtual one (xvfb-run).
+    public static GameRun RunWindowed(IEnumerable<string> args, int timeoutSeconds = 180) =>
+        Run(args, null, timeoutSeconds, null, withDisplay: true);
+
+    private static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, Action<Process>? whileRunning, bool withDisplay)
     {
         ArgumentNullException.ThrowIfNull(args);
         string game = Path.Combine(AppContext.BaseDirectory, "SkyRamp.dll");
-        var start = new ProcessStartInfo("dotnet")
+        bool virtualDisplay = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (virtualDisplay)
+        {
+            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
         start.ArgumentList.Add(game);
         foreach (string arg in args)
         {

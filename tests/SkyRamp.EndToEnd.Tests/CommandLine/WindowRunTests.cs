@@ -1,0 +1,20 @@
+namespace SkyRamp.EndToEnd.Tests.CommandLine;
+
+public sealed class WindowRunTests
+{
+    [Fact]
+    public void A_window_run_draws_its_frames_reports_them_and_leaves_a_screenshot()
+    {
+        using var data = new TempDataFolder();
+        string shot = data.File("shot.png");
+
+        GameRun run = GameProcess.RunWindowed(["--frames", "30", "--stats", "--data-dir", data.Path, "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // The window library prints its own warnings (no sound device) to standard output as well.
+        Assert.Single(run.Stdout.Split('\n'), l => l.StartsWith("stats frames=30 ", StringComparison.Ordinal));
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.True(png.Length > 1000, "screenshot too small");
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+    }
+}
