@@ -7,7 +7,8 @@ namespace SkyRamp.Engine.Core;
 /// <summary>
 /// The default field copy of a clone: a component's settings are its public fields, its fields
 /// marked <see cref="SerializeFieldAttribute"/> and the backing fields of its public auto-properties
-/// (not those marked <see cref="NonSerializedAttribute"/>). Scene objects, transforms and components
+/// (not those marked <see cref="NonSerializedAttribute"/>); readonly ones too, as a readonly list or
+/// event list is as much a setting as a plain field. Scene objects, transforms and components
 /// inside the cloned tree are remapped to their copies; arrays and lists are copied; other objects
 /// are shared, as a template's mesh or material is.
 /// </summary>
@@ -77,11 +78,6 @@ internal static class ComponentFields
         {
             foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsInitOnly && !IsAutoPropertyBackingField(t, field))
-                {
-                    continue;
-                }
-
                 if (field.IsDefined(typeof(NonSerializedAttribute)))
                 {
                     continue;

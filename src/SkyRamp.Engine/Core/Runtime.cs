@@ -124,6 +124,22 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame, at most <paramref name="maxFrames"/>; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (int i = 0; i < maxFrames && !QuitRequested; i++)
+        {
+            RunFrame();
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void BeginFrame()
     {
         if (!_started)

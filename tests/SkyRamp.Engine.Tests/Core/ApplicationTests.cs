@@ -40,10 +40,11 @@ public class ApplicationTests
     public void Quit_stops_the_stepping_helpers_after_that_frame()
     {
         using Runtime runtime = HeadlessRuntime.Create(_ => { });
-        runtime.RunFrames(3);
+        Assert.True(runtime.RunUntil(() => runtime.Time.FrameCount == 3, 10));
         runtime.Application.Quit();
         runtime.RunFrames(10);
         runtime.RunSeconds(5f);
+        Assert.False(runtime.RunUntil(() => true, 5));
         Assert.Equal(3, runtime.Time.FrameCount);
     }
 }

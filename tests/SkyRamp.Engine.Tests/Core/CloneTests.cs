@@ -16,7 +16,8 @@ public class CloneTests
         public GameObject? Outside;
         public List<Transform> Children = [];
         public int[] Numbers = [];
-        public EventList OnPicked = new();
+        public readonly EventList OnPicked = new();
+        public readonly List<GameObject> Spots = [];
         [SerializeField] private int _serialized;
         private int _runtimeOnly;
         public int CreatedWithValue = -1;
@@ -62,6 +63,7 @@ public class CloneTests
             template.RuntimeOnly = 9;
             template.Label = "gold";
             template.OnPicked.Add(partner, nameof(Coin.Pick));
+            template.Spots.Add(wing);
             template.Enabled = false;
         });
         runtime.RunFrame();
@@ -82,6 +84,7 @@ public class CloneTests
         Assert.Equal([1, 2], c.Numbers);
         Assert.Equal((5, 0, "gold", false), (c.Serialized, c.RuntimeOnly, c.Label, c.Enabled));
 
+        Assert.Same(c.Wing!.GameObject, Assert.Single(c.Spots));
         c.OnPicked.Invoke();
         Assert.Equal(["wing"], c.Partner!.Picked);
         Assert.Empty(template.Partner!.Picked);
