@@ -148,6 +148,9 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Ends the current chunk here, so each region of a level can be culled on its own.</summary>
+    public void Cut() => Flush();
+
     public IReadOnlyList<MeshChunk> Build()
     {
         Flush();

@@ -38,6 +38,7 @@ public static class CourseBuilder
         foreach (CourseSection section in layout.Sections)
         {
             segment = AddSection(layout, section, mesh, collider, paint, segment);
+            mesh.Cut();
         }
 
         CourseFrame startFrame = layout.At(StartDistance);
@@ -68,6 +69,7 @@ public static class CourseBuilder
         (Vector3 min, Vector3 max) = Bounds(line);
         List<TriggerBox> fallZones = FallZones(layout, min, max);
         CheckFallZones(level, line, fallZones);
+        CheckCrossings(level, line);
 
         return new CourseGeometry
         {
@@ -278,6 +280,33 @@ public static class CourseBuilder
                     throw new ContentException(level.File,
                         string.Create(CultureInfo.InvariantCulture, $"$.course[{frame.Piece}]"),
                         string.Create(CultureInfo.InvariantCulture, $"out of range: the road {frame.Distance:0} m along the course runs through the fall zone under a gap or unrailed road; move it away"));
+                }
+            }
+        }
+    }
+
+    /// <summary>Road that runs into other road of the same course, other than at its own joins, is a layout mistake.</summary>
+    private static void CheckCrossings(LevelData level, CourseFrame[] line)
+    {
+        const int Stride = 2;
+        for (int i = 0; i < line.Length; i += Stride)
+        {
+            for (int j = i + Stride; j < line.Length; j += Stride)
+            {
+                CourseFrame a = line[i];
+                CourseFrame b = line[j];
+                if (b.Distance - a.Distance < 40f)
+                {
+                    continue;
+                }
+
+                Vector3 d = b.Position - a.Position;
+                float reach = ((a.Width + b.Width) * 0.5f) + 2f;
+                if (MathF.Abs(d.Y) < 7f && ((d.X * d.X) + (d.Z * d.Z)) < reach * reach)
+                {
+                    throw new ContentException(level.File,
+                        string.Create(CultureInfo.InvariantCulture, $"$.course[{b.Piece}]"),
+                        string.Create(CultureInfo.InvariantCulture, $"out of range: the road {b.Distance:0} m along the course runs into the road at {a.Distance:0} m (course[{a.Piece}]); move one of them"));
                 }
             }
         }

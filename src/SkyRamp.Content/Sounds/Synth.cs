@@ -1,0 +1,95 @@
+namespace SkyRamp.Content.Sounds;
+
+/// <summary>The small set of oscillators and envelopes the game's sounds are mixed from.</summary>
+internal static class Synth
+{
+    public const int Rate = 44100;
+
+    public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * Rate))];
+
+    /// <summary>Adds a soft tone (sine with a little second and third harmonic) at <paramref name="start"/>.</summary>
+    public static void Note(float[] buffer, float start, float length, float frequency, float level, float attack = 0.01f, float bright = 0.3f)
+    {
+        int from = (int)(start * Rate);
+        int count = (int)(length * Rate);
+        for (int i = 0; i < count && from + i < buffer.Length; i++)
+        {
+            if (from + i < 0)
+            {
+                continue;
+            }
+
+            float t = i / (float)Rate;
+            float phase = MathF.Tau * frequency * t;
+            float wave = MathF.Sin(phase) + (bright * 0.5f * MathF.Sin(2f * phase)) + (bright * 0.25f * MathF.Sin(3f * phase));
+            buffer[from + i] += level * Envelope(t, length, attack) * wave / (1f + (0.75f * bright));
+        }
+    }
+
+    /// <summary>A tone that glides from one frequency to another (sweeps, whooshes, sad trombones).</summary>
+    public static void Glide(float[] buffer, float start, float length, float from, float to, float level, float bright = 0.2f)
+    {
+        int first = (int)(start * Rate);
+        int count = (int)(length * Rate);
+        float phase = 0f;
+        for (int i = 0; i < count && first + i < buffer.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float f = from + ((to - from) * (t / length));
+            phase += MathF.Tau * f / Rate;
+            float wave = MathF.Sin(phase) + (bright * 0.5f * MathF.Sin(2f * phase));
+            buffer[first + i] += level * Envelope(t, length, 0.02f) * wave;
+        }
+    }
+
+    /// <summary>Filtered noise: <paramref name="smooth"/> near 1 gives a dull rumble, near 0 a hiss.</summary>
+    public static void Noise(float[] buffer, float start, float length, float level, float smooth, int seed, float attack = 0.005f)
+    {
+        var random = new Random(seed);
+        int first = (int)(start * Rate);
+        int count = (int)(length * Rate);
+        float y = 0f;
+        for (int i = 0; i < count && first + i < buffer.Length; i++)
+        {
+            float t = i / (float)Rate;
+            y = (y * smooth) + (((float)random.NextDouble() * 2f) - 1f) * (1f - smooth);
+            buffer[first + i] += level * Envelope(t, length, attack) * y * (smooth > 0.5f ? 3f : 1f);
+        }
+    }
+
+    /// <summary>Quick attack, then a decay that reaches silence at the end, so nothing clicks.</summary>
+    public static float Envelope(float t, float length, float attack)
+    {
+        if (t < attack)
+        {
+            return t / attack;
+        }
+
+        float rest = (t - attack) / MathF.Max(1e-4f, length - attack);
+        float tail = MathF.Min(1f, (length - t) / 0.02f);
+        return MathF.Max(0f, (1f - rest) * (1f - (0.5f * rest)) * tail);
+    }
+
+    /// <summary>Keeps the loudest sample at <paramref name="peak"/>; the mix levels are set relative to that.</summary>
+    public static float[] Normalize(float[] buffer, float peak)
+    {
+        float max = 0f;
+        foreach (float s in buffer)
+        {
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+
+        if (max > 1e-6f)
+        {
+            float scale = peak / max;
+            for (int i = 0; i < buffer.Length; i++)
+            {
+                buffer[i] *= scale;
+            }
+        }
+
+        return buffer;
+    }
+
+    public static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+}
