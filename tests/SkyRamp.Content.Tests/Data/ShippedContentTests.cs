@@ -12,10 +12,18 @@ public sealed class ShippedContentTests
     public void Every_shipped_level_builds_a_course_with_checkpoints_a_finish_and_a_flyover()
     {
         ContentLibrary library = ContentLibrary.LoadShipped();
-        Assert.NotEmpty(library.Levels);
+        Assert.Equal(19, library.Levels.Count);
+        var themes = new HashSet<string>();
+        foreach (LevelData level in library.Levels)
+        {
+            themes.Add(level.Theme);
+        }
+
+        Assert.True(themes.Count >= 4);
         foreach (LevelData level in library.Levels)
         {
             CourseGeometry course = CourseBuilder.Build(level);
+            SceneryPlacer.Place(level, course);
             Assert.NotEmpty(course.Checkpoints);
             Assert.NotEmpty(course.Flyover);
             Assert.True(course.FinishDistance > course.CheckpointDistances[^1], level.File);
