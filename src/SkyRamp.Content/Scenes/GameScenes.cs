@@ -1,4 +1,7 @@
+using System.Globalization;
+using SkyRamp.Content.Data;
 using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Menu;
 
 namespace SkyRamp.Content.Scenes;
 
@@ -20,16 +23,13 @@ public static class GameScenes
     /// the path to the field and the reason; or the option and why); the game then exits with 2.
     public static (ISceneBuilder[] Builders, int StartBuildIndex) Create(string? contentDirectory, int? level, int? car)
     {
-        // Until the menu, the levels and the cars are built here, scene 0 is empty and there is
-        // no level or car a command line could choose.
-        if (level is not null)
+        GameContent content = LoadContent(contentDirectory);
+        CheckChoice(content, level, car);
+        if (level is int chosenLevel)
         {
-            throw new InvalidDataException($"--level {level}: this build has no levels yet");
-        }
-
-        if (car is not null)
-        {
-            throw new InvalidDataException($"--car {car}: this build has no cars yet");
+            // As if chosen in the menu: the menu's process-wide choice is what the race controller reads.
+            MainMenuController.CurrentLevel = chosenLevel;
+            MainMenuController.CurrentSelectedCar = car ?? 0;
         }
 
         ISceneBuilder[] builders =
@@ -37,7 +37,35 @@ public static class GameScenes
             new SceneBuilder(MenuBuildIndex, "MainMenu", static _ => { }),
             new SceneBuilder(GameplayBuildIndex, "Gameplay", static _ => { }),
         ];
-        return (builders, MenuBuildIndex);
+        return (builders, level is null ? MenuBuildIndex : GameplayBuildIndex);
+    }
+
+    /// Reads and checks every level and car file; a bad one becomes the one line the player sees.
+    public static GameContent LoadContent(string? contentDirectory)
+    {
+        try
+        {
+            return new GameContent(contentDirectory is null ? ContentLibrary.LoadShipped() : ContentLibrary.Load(contentDirectory));
+        }
+        catch (ContentException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    private static void CheckChoice(GameContent content, int? level, int? car)
+    {
+        int levels = content.Library.Levels.Count;
+        int cars = content.Library.Cars.Count;
+        if (level is int l && (l < 0 || l >= levels))
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"--level {l}: there is no level {l} (levels are 0 to {levels - 1})"));
+        }
+
+        if (car is int c && (c < 0 || c >= cars))
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"--car {c}: there is no car {c} (cars are 0 to {cars - 1})"));
+        }
     }
 
     /// The demo scene of lit shapes, text and a button (<c>--scene demo</c>), as the only scene.

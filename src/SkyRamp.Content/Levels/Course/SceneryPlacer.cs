@@ -45,22 +45,22 @@ public static class SceneryPlacer
                 throw Refuse(level, index, "side", "out of range: off the road");
 
             case SceneryKind.Lift:
-            {
-                PieceData piece = course.Layout.Sections[road.Piece].Piece;
-                if (!road.OverGap || piece.Drop != 0f || piece.Length > item.Size + 0.5f)
                 {
-                    throw Refuse(level, index, "at", "out of range: a lift must sit in a level gap no longer than the lift");
-                }
+                    PieceData piece = course.Layout.Sections[road.Piece].Piece;
+                    if (!road.OverGap || piece.Drop != 0f || piece.Length > item.Size + 0.5f)
+                    {
+                        throw Refuse(level, index, "at", "out of range: a lift must sit in a level gap no longer than the lift");
+                    }
 
-                float height = road.Position.Y;
-                if (height < LowestLiftRoad || height > HighestLiftRoad)
-                {
-                    throw Refuse(level, index, "at", string.Create(CultureInfo.InvariantCulture,
-                        $"out of range: the road is {height:0.#} m high here; a lift travels between that height and its negative, so it needs {LowestLiftRoad:0} to {HighestLiftRoad:0} m"));
-                }
+                    float height = road.Position.Y;
+                    if (height < LowestLiftRoad || height > HighestLiftRoad)
+                    {
+                        throw Refuse(level, index, "at", string.Create(CultureInfo.InvariantCulture,
+                            $"out of range: the road is {height:0.#} m high here; a lift travels between that height and its negative, so it needs {LowestLiftRoad:0} to {HighestLiftRoad:0} m"));
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case SceneryKind.Water when item.Vector.Y > course.BoundsMin.Y - 4f:
                 throw Refuse(level, index, "position[1]", string.Create(CultureInfo.InvariantCulture,

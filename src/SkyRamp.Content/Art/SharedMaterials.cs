@@ -1,0 +1,14 @@
+using SkyRamp.Engine.Rendering;
+
+namespace SkyRamp.Content.Art;
+
+/// <summary>The few materials the whole game draws with: vertex colours do the painting.</summary>
+public sealed class SharedMaterials
+{
+    public Material Lit { get; } = new() { Name = "VertexLit" };
+
+    /// <summary>Lamps, head lights and neon: they glow at night, so the sun must not darken them.</summary>
+    public Material Glow { get; } = new() { Name = "Glow", Lit = false };
+
+    public Material Clouds { get; } = new() { Name = "Clouds", Lit = false };
+}

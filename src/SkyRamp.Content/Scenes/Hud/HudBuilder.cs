@@ -1,0 +1,162 @@
+using System.Numerics;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Content.Scenes.Hud;
+
+/// <summary>
+/// Lays out the race screen: countdown, start lights, pedals and steering buttons, the flyover's skip
+/// button, respawn, camera and pause, and the pause, level-complete, level-failed and quit panels.
+/// The bindings are made by the scene builder, which knows the race controller.
+/// </summary>
+internal static class HudBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+
+    public static RaceHud Build(Scene scene, string levelTitle)
+    {
+        var canvas = new GameObject(scene, "Canvas");
+        canvas.AddComponent<Canvas>();
+
+        GameObject drive = UiKit.Full(canvas, "DriveHud");
+        GameObject timeBox = UiKit.Node(drive, "TimeBox", Top, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(200f, 64f));
+        UiKit.Image(timeBox, UiKit.Panel, catchesPointer: false);
+        UiText time = UiKit.Text(timeBox, "Timetxt", "", 44f, Centre, Vector2.Zero, new Vector2(200f, 64f), bold: true);
+        UiText title = UiKit.Text(drive, "LevelTitle", levelTitle, 22f, TopRight, new Vector2(-170f, 34f), new Vector2(320f, 40f), TextAlignment.MiddleRight);
+
+        UiButton pause = UiKit.ButtonWith(drive, "PauseButton", "II", TopLeft, new Vector2(50f, 48f), new Vector2(64f, 64f), UiKit.ButtonQuiet, 30f);
+        UiButton camera = UiKit.ButtonWith(drive, "CameraButton", "CAM", TopLeft, new Vector2(124f, 48f), new Vector2(64f, 64f), UiKit.ButtonQuiet, 20f);
+        UiButton respawn = UiKit.ButtonWith(drive, "RespawnButton", "RESET", TopLeft, new Vector2(208f, 48f), new Vector2(84f, 64f), UiKit.ButtonQuiet, 20f);
+
+        GameObject left = Pedal(drive, "LeftPedal", "<", BottomLeft, new Vector2(90f, -90f), new Vector2(120f, 120f));
+        GameObject right = Pedal(drive, "RightPedal", ">", BottomLeft, new Vector2(230f, -90f), new Vector2(120f, 120f));
+        GameObject gas = Pedal(drive, "GasPedal", "GAS", BottomRight, new Vector2(-90f, -110f), new Vector2(130f, 170f));
+        GameObject brake = Pedal(drive, "BrakePedal", "REV", BottomRight, new Vector2(-240f, -90f), new Vector2(120f, 120f));
+        GameObject handBrake = Pedal(drive, "HandBrakePedal", "BRAKE", BottomRight, new Vector2(-240f, -220f), new Vector2(120f, 90f));
+
+        GameObject lights = UiKit.Node(canvas, "RaceStartLights", Centre, Centre, new Vector2(0f, -150f), new Vector2(330f, 120f));
+        UiKit.Image(lights, new Color(0.05f, 0.05f, 0.06f, 0.9f), catchesPointer: false);
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject lamp = UiKit.Node(lights, "Light" + (i + 1), Centre, Centre, new Vector2((i - 1) * 105f, 0f), new Vector2(86f, 86f));
+            UiKit.Image(lamp, new Color(0.25f, 0.25f, 0.25f, 1f), catchesPointer: false);
+        }
+
+        lights.SetActive(false);
+
+        UiButton skip = UiKit.ButtonWith(canvas, "SkipButton", "SKIP  >>", Bottom, new Vector2(0f, -70f), new Vector2(220f, 70f), UiKit.Button, 28f);
+
+        GameObject pausePanel = UiKit.PanelBox(canvas, "PausePanel", "PAUSED", new Vector2(460f, 420f), out GameObject pauseBox);
+        UiButton resume = UiKit.ButtonWith(pauseBox, "PauseResume", "RESUME", Centre, new Vector2(0f, -40f), new Vector2(320f, 70f), UiKit.Button);
+        UiButton pauseRestart = UiKit.ButtonWith(pauseBox, "PauseRestart", "RESTART", Centre, new Vector2(0f, 45f), new Vector2(320f, 70f), UiKit.ButtonQuiet);
+        UiButton pauseMenu = UiKit.ButtonWith(pauseBox, "PauseMenu", "MAIN MENU", Centre, new Vector2(0f, 130f), new Vector2(320f, 70f), UiKit.ButtonQuiet);
+
+        GameObject complete = UiKit.PanelBox(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(620f, 520f), out GameObject completeBox);
+        var stars = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject slot = UiKit.Node(completeBox, "StarSlot" + (i + 1), Centre, Centre, new Vector2((i - 1) * 120f, -95f), new Vector2(96f, 96f));
+            UiKit.Text(slot, "Empty", "*", 110f, Centre, new Vector2(0f, 12f), new Vector2(96f, 110f), bold: true).Color = new Color(0.3f, 0.32f, 0.38f);
+            stars[i] = UiKit.Node(slot, "Star" + (i + 1), Centre, Centre, Vector2.Zero, new Vector2(96f, 96f));
+            UiKit.Text(stars[i], "Glyph", "*", 110f, Centre, new Vector2(0f, 12f), new Vector2(96f, 110f), bold: true).Color = UiKit.Gold;
+            stars[i].SetActive(false);
+        }
+
+        UiText cash = UiKit.Text(completeBox, "CashEarned", "", 40f, Centre, new Vector2(0f, 5f), new Vector2(400f, 60f), bold: true);
+        cash.Color = UiKit.Gold;
+        UiButton next = UiKit.ButtonWith(completeBox, "CompleteNext", "NEXT LEVEL", Centre, new Vector2(0f, 95f), new Vector2(360f, 70f), UiKit.Button);
+        UiButton completeRestart = UiKit.ButtonWith(completeBox, "CompleteRestart", "RESTART", Centre, new Vector2(-95f, 185f), new Vector2(170f, 64f), UiKit.ButtonQuiet, 22f);
+        UiButton completeMenu = UiKit.ButtonWith(completeBox, "CompleteMenu", "MENU", Centre, new Vector2(95f, 185f), new Vector2(170f, 64f), UiKit.ButtonQuiet, 22f);
+
+        GameObject fail = UiKit.PanelBox(canvas, "LevelFailedPanel", "TIME'S UP", new Vector2(460f, 360f), out GameObject failBox);
+        UiKit.Text(failBox, "Hint", "The countdown ran out.", 26f, Centre, new Vector2(0f, -40f), new Vector2(400f, 40f));
+        UiButton failRestart = UiKit.ButtonWith(failBox, "FailRestart", "TRY AGAIN", Centre, new Vector2(0f, 35f), new Vector2(320f, 70f), UiKit.Button);
+        UiButton failMenu = UiKit.ButtonWith(failBox, "FailMenu", "MAIN MENU", Centre, new Vector2(0f, 120f), new Vector2(320f, 70f), UiKit.ButtonQuiet);
+
+        GameObject quit = UiKit.PanelBox(canvas, "QuitDialog", "QUIT THE GAME?", new Vector2(520f, 300f), out GameObject quitBox);
+        UiButton quitNo = UiKit.ButtonWith(quitBox, "QuitNo", "KEEP PLAYING", Centre, new Vector2(-120f, 50f), new Vector2(220f, 70f), UiKit.Button, 22f);
+        UiButton quitYes = UiKit.ButtonWith(quitBox, "QuitYes", "QUIT", Centre, new Vector2(120f, 50f), new Vector2(220f, 70f), UiKit.ButtonQuiet, 22f);
+
+        drive.SetActive(false);
+        return new RaceHud
+        {
+            Canvas = canvas,
+            DriveHud = drive,
+            Timetxt = time,
+            CashEarned = cash,
+            RaceStartLights = lights,
+            Stars = stars,
+            GasPedal = gas,
+            BrakePedal = brake,
+            HandBrakePedal = handBrake,
+            LeftPedal = left,
+            RightPedal = right,
+            Skip = skip,
+            Respawn = respawn,
+            Camera = camera,
+            Pause = pause,
+            PausePanel = pausePanel,
+            PauseResume = resume,
+            PauseRestart = pauseRestart,
+            PauseMenu = pauseMenu,
+            CompletePanel = complete,
+            CompleteNext = next,
+            CompleteRestart = completeRestart,
+            CompleteMenu = completeMenu,
+            FailPanel = fail,
+            FailRestart = failRestart,
+            FailMenu = failMenu,
+            QuitDialog = quit,
+            QuitNo = quitNo,
+            QuitYes = quitYes,
+            LevelTitle = title,
+        };
+    }
+
+    /// <summary>
+    /// Keys and gamepad buttons for every on-screen control: arrows or WASD drive, space is the hand
+    /// brake, R respawns, C changes camera, P pauses, Enter skips the flyover or takes a panel's first
+    /// button. Escape is the back key, which the race controller reads itself.
+    /// </summary>
+    public static void BindKeys(InputBindings bindings)
+    {
+        Rebind(bindings, "GasPedal", (Key.Up, GamepadButton.South), (Key.W, GamepadButton.DPadUp));
+        Rebind(bindings, "BrakePedal", (Key.Down, GamepadButton.West), (Key.S, GamepadButton.DPadDown));
+        Rebind(bindings, "LeftPedal", (Key.Left, GamepadButton.DPadLeft), (Key.A, null));
+        Rebind(bindings, "RightPedal", (Key.Right, GamepadButton.DPadRight), (Key.D, null));
+        Rebind(bindings, "HandBrakePedal", (Key.Space, GamepadButton.RightBumper));
+        Rebind(bindings, "RespawnButton", (Key.R, GamepadButton.North));
+        Rebind(bindings, "CameraButton", (Key.C, GamepadButton.LeftBumper));
+        Rebind(bindings, "PauseButton", (Key.P, GamepadButton.Start));
+        foreach (string first in new[] { "SkipButton", "PauseResume", "CompleteNext", "FailRestart", "QuitNo" })
+        {
+            Rebind(bindings, first, (Key.Enter, GamepadButton.South));
+        }
+
+        Rebind(bindings, "PauseMenu", (Key.Backspace, GamepadButton.Back));
+    }
+
+    private static void Rebind(InputBindings bindings, string control, params (Key Key, GamepadButton? Button)[] keys)
+    {
+        bindings.Unbind(control);
+        foreach ((Key key, GamepadButton? button) in keys)
+        {
+            bindings.Bind(control, key, button);
+        }
+    }
+
+    private static GameObject Pedal(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        UiButton button = UiKit.ButtonWith(parent, name, caption, anchor, position, size, new Color(1f, 1f, 1f, 0.22f), 30f);
+        return button.GameObject;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Content.Scenes.Hud;
+
+/// <summary>The handful of UI shapes the race screens are built from, in one consistent style.</summary>
+internal static class UiKit
+{
+    public static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.92f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Button = new(0.16f, 0.45f, 0.95f, 1f);
+    public static readonly Color ButtonQuiet = new(0.3f, 0.33f, 0.4f, 1f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.15f, 1f);
+
+    public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        GameObject o = parent.CreateChild(name);
+        o.AddComponent<UiRect>().Place(anchor, pivot, position, size);
+        return o;
+    }
+
+    public static GameObject Full(GameObject parent, string name)
+    {
+        GameObject o = parent.CreateChild(name);
+        o.AddComponent<UiRect>().Stretch();
+        return o;
+    }
+
+    public static UiImage Image(GameObject o, Color colour, bool catchesPointer = true)
+    {
+        UiImage image = o.AddComponent<UiImage>();
+        image.Color = colour;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    public static UiText Text(GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)
+    {
+        GameObject o = Node(parent, name, anchor, new Vector2(0.5f, 0.5f), position, box);
+        UiText label = o.AddComponent<UiText>();
+        label.Text = text;
+        label.Size = size;
+        label.Bold = bold;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A button with a caption; <paramref name="control"/> is the name keys and gamepad buttons find it by.</summary>
+    public static UiButton ButtonWith(GameObject parent, string control, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float textSize = 26f)
+    {
+        GameObject o = Node(parent, control, anchor, new Vector2(0.5f, 0.5f), position, size);
+        Image(o, colour);
+        UiButton button = o.AddComponent<UiButton>();
+        button.ControlName = control;
+        UiText label = Text(o, "Label", caption, textSize, new Vector2(0.5f, 0.5f), Vector2.Zero, size, TextAlignment.MiddleCenter, bold: true);
+        label.GameObject.GetComponent<UiRect>()!.Stretch();
+        return button;
+    }
+
+    /// <summary>A centred box over a dimmed screen, the frame every race panel uses; starts hidden.</summary>
+    public static GameObject PanelBox(GameObject canvas, string name, string title, Vector2 size, out GameObject box)
+    {
+        GameObject root = Full(canvas, name);
+        Image(root, Dim);
+        box = Node(root, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Image(box, Panel);
+        Text(box, "Title", title, 48f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(size.X - 40f, 70f), TextAlignment.MiddleCenter, bold: true);
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,56 @@
+using SkyRamp.Content.Data;
+using SkyRamp.Content.Scenes;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Menu;
+
+namespace SkyRamp.Content.Tests.Scenes;
+
+/// <summary>The executable's way in: the content is checked before anything runs, and the chosen level and car are the menu's choice.</summary>
+[Collection(ProcessWideState.Name)]
+public sealed class GameScenesTests
+{
+    [Theory]
+    [InlineData(19, 0, "--level 19: there is no level 19 (levels are 0 to 18)")]
+    [InlineData(-1, 0, "--level -1: there is no level -1 (levels are 0 to 18)")]
+    [InlineData(0, 7, "--car 7: there is no car 7 (cars are 0 to 6)")]
+    public void An_index_the_data_does_not_have_is_refused(int level, int car, string message)
+    {
+        InvalidDataException e = Assert.Throws<InvalidDataException>(() => GameScenes.Create(null, level, car));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_level_and_car_on_the_command_line_start_the_gameplay_scene_with_them_chosen()
+    {
+        MainMenuController.ResetSelection();
+        (ISceneBuilder[] builders, int start) = GameScenes.Create(null, 4, 2);
+        Assert.Equal(GameScenes.GameplayBuildIndex, start);
+        Assert.Contains(builders, b => b.BuildIndex == GameScenes.GameplayBuildIndex);
+        Assert.Equal(4, MainMenuController.CurrentLevel);
+        Assert.Equal(2, MainMenuController.CurrentSelectedCar);
+        MainMenuController.ResetSelection();
+
+        (_, int menu) = GameScenes.Create(null, null, null);
+        Assert.Equal(GameScenes.MenuBuildIndex, menu);
+    }
+
+    [Fact]
+    public void A_bad_content_folder_is_refused_with_the_file_and_field()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "skyramp-scenes-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "levels"));
+            Directory.CreateDirectory(Path.Combine(root, "cars"));
+            File.WriteAllText(Path.Combine(root, "levels", "level00.json"), "{ \"name\": \"x\", \"theme\": \"meadow\", \"course\": 3 }");
+            File.Copy(Path.Combine(ContentLibrary.ShippedDirectory, "cars", "car00.json"), Path.Combine(root, "cars", "car00.json"));
+            InvalidDataException e = Assert.Throws<InvalidDataException>(() => GameScenes.Create(root, 0, 0));
+            Assert.Equal("level00.json: $.course: wrong type: expected an array, found a number", e.Message);
+            Assert.Throws<InvalidDataException>(() => GameScenes.Create(Path.Combine(root, "missing"), null, null));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
