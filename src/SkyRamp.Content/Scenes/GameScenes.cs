@@ -69,5 +69,5 @@ public static class GameScenes
     }
 
     /// The demo scene of lit shapes, text and a button (<c>--scene demo</c>), as the only scene.
-    public static ISceneBuilder Demo() => new SceneBuilder(0, "Demo", static _ => { });
+    public static ISceneBuilder Demo() => new DemoScene();
 }
