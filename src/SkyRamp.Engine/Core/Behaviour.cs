@@ -40,6 +40,11 @@ public abstract class Behaviour : Component
 
     internal BehaviourHooks Hooks { get; set; }
 
+    /// <summary>Running sequences and pending delayed calls, so that teardown skips the search when there are none.</summary>
+    internal int SequenceCount { get; set; }
+
+    internal int DelayedCallCount { get; set; }
+
     internal bool ReceivesSteps => Started && EnabledActive && !Gone;
 
     public bool Enabled

@@ -193,7 +193,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // A zero or broken quaternion would turn every pose below it into NaN: keep the old rotation.
+            float length = value.LengthSquared();
+            if (length > 1e-12f && float.IsFinite(length))
+            {
+                _localRotation = Quaternion.Normalize(value);
+            }
+
             Written();
         }
     }

@@ -33,14 +33,15 @@ internal sealed class DelayedCallScheduler
 
         double delay = float.IsNaN(delaySeconds) || delaySeconds < 0f ? 0.0 : delaySeconds;
         _calls.Add(new DelayedCall(owner, name, call, _runtime.Time.PreciseTimeSinceStart + delay, _runtime.Time.FrameCount));
+        owner.DelayedCallCount++;
     }
 
     public void Cancel(Behaviour owner, string name)
     {
-        for (int i = 0; i < _calls.Count; i++)
+        for (int i = 0; i < _calls.Count && owner.DelayedCallCount > 0; i++)
         {
             DelayedCall c = _calls[i];
-            if (c.Owner == owner && c.Name == name)
+            if (!c.Cancelled && c.Owner == owner && c.Name == name)
             {
                 CancelAt(c);
             }
@@ -49,9 +50,9 @@ internal sealed class DelayedCallScheduler
 
     public void CancelAll(Behaviour owner)
     {
-        for (int i = 0; i < _calls.Count; i++)
+        for (int i = 0; i < _calls.Count && owner.DelayedCallCount > 0; i++)
         {
-            if (_calls[i].Owner == owner)
+            if (!_calls[i].Cancelled && _calls[i].Owner == owner)
             {
                 CancelAt(_calls[i]);
             }
@@ -111,6 +112,7 @@ internal sealed class DelayedCallScheduler
     private void CancelAt(DelayedCall c)
     {
         c.Cancelled = true;
+        c.Owner.DelayedCallCount--;
         _needsCompaction = true;
     }
 }

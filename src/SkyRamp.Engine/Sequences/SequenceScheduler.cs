@@ -36,6 +36,7 @@ internal sealed class SequenceScheduler
 
         var sequence = new RunningSequence(owner, name, routine);
         _running.Add(sequence);
+        owner.SequenceCount++;
         Step(sequence);
     }
 
@@ -74,6 +75,11 @@ internal sealed class SequenceScheduler
 
     public void StopAll(Behaviour owner)
     {
+        if (owner.SequenceCount == 0)
+        {
+            return;
+        }
+
         for (int i = 0; i < _running.Count; i++)
         {
             RunningSequence s = _running[i];
@@ -167,6 +173,7 @@ internal sealed class SequenceScheduler
     private void Halt(RunningSequence s)
     {
         s.Stopped = true;
+        s.Owner.SequenceCount--;
         _needsCompaction = true;
         if (!s.Running)
         {

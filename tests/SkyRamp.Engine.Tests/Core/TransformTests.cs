@@ -131,4 +131,16 @@ public class TransformTests
         Assert.NotEqual(v, child.Transform.Version);
         Assert.Null(parent.Transform.DrawPose);
     }
+
+    [Fact]
+    public void A_zero_or_broken_rotation_is_refused_rather_than_spreading_nan()
+    {
+        (Runtime runtime, Scene scene) = Make();
+        using Runtime _ = runtime;
+        Transform t = new GameObject(scene, "t").Transform;
+        t.EulerAngles = new Vector3(0, 90, 0);
+        t.Rotation = default;
+        t.LocalRotation = new Quaternion(float.NaN, 0, 0, 1);
+        Near(Vector3.UnitX, t.Forward);
+    }
 }
