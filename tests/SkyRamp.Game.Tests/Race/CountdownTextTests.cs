@@ -13,8 +13,8 @@ public class CountdownTextTests
     [InlineData(9f, "0 : 09")]
     [InlineData(0.5f, "0 : 00")]
     [InlineData(0f, "0 : 00")]
-    [InlineData(-1f, "0 : 0-1")]   // what an unstopped countdown would show; the race stops it first
-    [InlineData(-61f, "-1 : 0-1")]
+    [InlineData(-1f, "0 : 00")]   // never below zero on screen
+    [InlineData(-61f, "0 : 00")]
     public void Text_cuts_toward_zero_with_integer_division(float timeLeft, string text)
     {
         Assert.Equal(text, CountdownText.Format(timeLeft));

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using SkyRamp.Engine.Audio;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.Tweens;
+using SkyRamp.Game.Menu;
+
+namespace SkyRamp.Game.Race;
+
+/// <summary>The end of a run: the finish line and the countdown running out.</summary>
+public partial class GameController
+{
+    /// <summary>Where the finish camera sits, relative to the object the finish binding names.</summary>
+    public static readonly Vector3 FinishCameraOffset = new(-0.453f, 1.36f, 0f);
+
+    public const float CarSoundFadeSeconds = 2f;
+
+    /// <summary>Bound to the finish line's trigger relay; <paramref name="x"/> is the binding's fixed argument.</summary>
+    public void OnFinishLine(GameObject? x)
+    {
+        SM?.PlayLevelCompleteSound();
+
+        // A failed level stays failed: a resume or the quit dialog must not let it be paid.
+        if (DoFinishin && !failed)
+        {
+            DoFinishin = false;
+            // Stopped here so the time left does not count on below zero behind the result panel.
+            StopTimer();
+            resumeTimerOnResume = false;
+            RecordFinish();
+        }
+
+        OnLevelCompleteEvents.Invoke();
+
+        foreach (GameObject? cam in Cameras)
+        {
+            Camera? camera = cam?.GetComponent<Camera>();
+            if (camera != null)
+            {
+                camera.Enabled = false;
+            }
+        }
+
+        if (LevelFinishCamera != null)
+        {
+            LevelFinishCamera.SetActive(true);
+            if (x != null)
+            {
+                LevelFinishCamera.Transform.SetParent(x.Transform, worldPositionStays: true);
+                LevelFinishCamera.Transform.LocalPosition = FinishCameraOffset;
+            }
+        }
+
+        Log.Info("OnFinishLine");
+
+        AudioSource? carSound = CurrentCar is { IsDestroyed: false } car ? car.GetComponent<AudioSource>() : null;
+        carSound?.TweenVolume(0f, CarSoundFadeSeconds);
+    }
+
+    public void DoLevelFail()
+    {
+        if (!DoFinishin)
+        {
+            return;
+        }
+
+        failed = true;
+        OnLevelFailEvents.Invoke();
+        SM?.PlayLevelFail();
+        StopTimer();
+        resumeTimerOnResume = false;
+        Time.TimeScale = 0f;
+    }
+
+    private void RecordFinish()
+    {
+        int level = MainMenuController.CurrentLevel;
+        float respawns = NumberOfRefreshedForCar;
+        Log.Info("s :" + StoreKeys.LevelStars(level + 1));
+        Log.Info("NumberOfRefreshedForCar :" + respawns.ToString(CultureInfo.InvariantCulture));
+
+        FinishRecord record = FinishRecord.Apply(Store, level, respawns);
+        for (int i = 0; i < record.StarsShown && i < Stars.Length; i++)
+        {
+            Stars[i]?.SetActive(true);
+        }
+
+        if (CashEarned != null)
+        {
+            CashEarned.Text = "$" + record.Reward.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
