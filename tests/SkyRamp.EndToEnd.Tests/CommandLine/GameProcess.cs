@@ -30,7 +30,10 @@ public static class GameProcess
         };
         if (virtualDisplay)
         {
-            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+            // A random first display number: other virtual displays started at the same moment
+            // (parallel test runs) would otherwise race for the same one.
+            string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (string arg in new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", "dotnet" })
             {
                 start.ArgumentList.Add(arg);
             }
