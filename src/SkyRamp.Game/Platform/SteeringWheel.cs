@@ -1,0 +1,112 @@
+using System.Numerics;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Game.Platform;
+
+/// The on-screen steering wheel: a value from −1 (full left) to 1 (full right). Grab it with the mouse
+/// and drag sideways; or hold the left and right keys (arrows, A/D) or push the gamepad's left stick,
+/// which turn it the same way. Let go and it springs back to the middle.
+public sealed class SteeringWheel : Behaviour
+{
+    /// Horizontal drag, in canvas units, from the middle to full lock.
+    public float DragWidth = 160f;
+
+    /// How fast keys and the stick turn the wheel, full range per second.
+    public float KeyRate = 3f;
+
+    /// How fast the wheel returns to the middle when nothing holds it, per second.
+    public float ReturnRate = 4f;
+
+    /// A marker on the rim that shows where the wheel is turned; optional.
+    public UiRect? Knob;
+
+    /// Distance of the marker from the wheel's centre, canvas units.
+    public float KnobRadius = 60f;
+
+    /// How far round the rim the marker goes at full lock, degrees.
+    public float KnobAngle = 120f;
+
+    private UiButton? grip;
+    private bool dragging;
+    private float dragStartX;
+    private float dragStartValue;
+
+    public float Value { get; private set; }
+
+    internal bool IsDragged => dragging;
+
+    protected override void OnEnable()
+    {
+        grip = GameObject.GetComponent<UiButton>();
+        if (grip is not null)
+        {
+            grip.Pressed += OnGripPressed;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (grip is not null)
+        {
+            grip.Pressed -= OnGripPressed;
+        }
+
+        dragging = false;
+    }
+
+    protected override void OnFrame()
+    {
+        // Unscaled: the wheel is a control under the player's hand, not part of the simulation.
+        var dt = Time.UnscaledDeltaTime;
+        if (dragging && !Input.GetMouseButton(0))
+        {
+            dragging = false;
+        }
+
+        if (dragging)
+        {
+            var moved = UiSystem.Of(Runtime).PointerPosition.X - dragStartX;
+            Value = Math.Clamp(dragStartValue + (moved / MathF.Max(DragWidth, 1f)), -1f, 1f);
+        }
+        else
+        {
+            var target = Input.GetAxis("Horizontal");
+            var rate = target == 0f ? ReturnRate : KeyRate;
+            Value = MoveTowards(Value, target, rate * dt);
+        }
+
+        PlaceKnob();
+    }
+
+    private void OnGripPressed(object? sender, EventArgs e)
+    {
+        // A key bound to the wheel's control presses it too; only the mouse grabs it.
+        if (!Input.GetMouseButton(0))
+        {
+            return;
+        }
+
+        dragging = true;
+        dragStartX = UiSystem.Of(Runtime).PointerPosition.X;
+        dragStartValue = Value;
+    }
+
+    private void PlaceKnob()
+    {
+        if (Knob is null)
+        {
+            return;
+        }
+
+        // Canvas y grows downwards: the top of the rim is at −y.
+        var angle = Value * KnobAngle * (MathF.PI / 180f);
+        Knob.AnchoredPosition = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * KnobRadius;
+    }
+
+    private static float MoveTowards(float current, float target, float maxStep)
+    {
+        var d = target - current;
+        return MathF.Abs(d) <= maxStep ? target : current + (MathF.Sign(d) * maxStep);
+    }
+}
