@@ -16,7 +16,7 @@ public class WindowSmokeTests
         using var data = new TempDataFolder();
         string shot = data.File("demo.png");
 
-        GameRun run = WindowProcess.Run(["--scene", "demo", "--frames", "90", "--screenshot", shot, "--data-dir", data.Path]);
+        GameRun run = GameProcess.RunWindowed(["--scene", "demo", "--frames", "90", "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), run.ToString());
