@@ -5,7 +5,8 @@ using SkyRamp.Engine.Physics;
 namespace SkyRamp.Bench.Physics;
 
 /// One fixed physics step of a race: a car on four wheels circling on a bumpy 20,000-triangle static
-/// track, 30 kinematic scenery bodies following their targets (lifts and pillars), one trigger zone.
+/// track, 30 kinematic scenery bodies following their targets (lifts and pillars), 20 checkpoint zones
+/// on the road and a fall zone under it.
 [MemoryDiagnoser]
 public class PhysicsStepBench
 {
@@ -34,9 +35,18 @@ public class PhysicsStepBench
             _movers.Add(mover);
         }
 
-        PhysicsBody zone = _world.CreateBody(BodyMotion.Static);
-        zone.AddBox(new Vector3(10f, 4f, 1f), Vector3.Zero, Quaternion.Identity).IsTrigger = true;
-        zone.Position = new Vector3(0f, 2f, 20f);
+        // Checkpoints standing on the road, as a level has them, and a fall zone under the track.
+        for (int i = 0; i < 20; i++)
+        {
+            PhysicsBody zone = _world.CreateBody(BodyMotion.Static);
+            zone.AddBox(new Vector3(10f, 4f, 1f), Vector3.Zero, Quaternion.Identity).IsTrigger = true;
+            float angle = i * (2f * MathF.PI / 20f);
+            zone.SetPose(new Vector3(20f * MathF.Cos(angle), 1.5f, 20f * MathF.Sin(angle)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
+        }
+
+        PhysicsBody fall = _world.CreateBody(BodyMotion.Static);
+        fall.AddBox(new Vector3(400f, 4f, 400f), Vector3.Zero, Quaternion.Identity).IsTrigger = true;
+        fall.Position = new Vector3(0f, -20f, 0f);
 
         // Settle and get the car rolling so the timed steps are the steady state of a lap.
         for (int i = 0; i < 500; i++)

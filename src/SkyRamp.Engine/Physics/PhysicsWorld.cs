@@ -19,6 +19,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> bodies = new();
     private readonly Dictionary<RigidBodyShape, PhysicsShape> owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<WheelSet> wheelSets = new();
+    private readonly List<PhysicsBody> movers = new();
+    private bool moversDirty;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
     private int queryMask;
@@ -71,12 +73,35 @@ public sealed class PhysicsWorld : IDisposable
 
     internal TriggerTracker Triggers { get; }
 
+    /// <summary>The bodies that are not static, for the trigger zones that stay put.</summary>
+    internal IReadOnlyList<PhysicsBody> Movers
+    {
+        get
+        {
+            if (moversDirty)
+            {
+                moversDirty = false;
+                movers.Clear();
+                foreach (PhysicsBody body in bodies)
+                {
+                    if (body.Motion != BodyMotion.Static)
+                    {
+                        movers.Add(body);
+                    }
+                }
+            }
+
+            return movers;
+        }
+    }
+
     /// <summary>Creates a body at the origin with no shapes.</summary>
     public PhysicsBody CreateBody(BodyMotion motion)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var body = new PhysicsBody(this, Jitter.CreateRigidBody(), motion);
         bodies.Add(body);
+        moversDirty = true;
         return body;
     }
 
@@ -102,6 +127,7 @@ public sealed class PhysicsWorld : IDisposable
         wheelSets.Remove(body.Wheels);
         body.Removed = true;
         bodies.Remove(body);
+        moversDirty = true;
         Jitter.Remove(body.Jitter);
     }
 
@@ -262,6 +288,8 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void OnBodyChanged()
     {
+        moversDirty = true;
+
         // Triggers are found again from the flags each step; registering here keeps the list short.
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -104,8 +104,49 @@ internal sealed class TriggerTracker
 
     private void Collect(PhysicsShape trigger)
     {
+        if (trigger.Body.Motion == BodyMotion.Static)
+        {
+            CollectMovers(trigger);
+        }
+        else
+        {
+            CollectFromTree(trigger);
+        }
+    }
+
+    /// <summary>
+    /// A zone that stays put can only be entered by something that moves, and the game has few of
+    /// those (the car, moving scenery): testing their boxes beats a tree query that would return every
+    /// track triangle under a checkpoint or a fall zone.
+    /// </summary>
+    private void CollectMovers(PhysicsShape trigger)
+    {
+        IReadOnlyList<PhysicsBody> movers = world.Movers;
+        for (int m = 0; m < movers.Count; m++)
+        {
+            PhysicsBody mover = movers[m];
+            if (!mover.IsLive)
+            {
+                continue;
+            }
+
+            IReadOnlyList<PhysicsShape> shapes = mover.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                PhysicsShape other = shapes[s];
+                if (other.IsTrigger || !other.IsLive || !world.Layers.Collide(trigger.Layer, other.Layer))
+                {
+                    continue;
+                }
+
+                TryPair(trigger, other);
+            }
+        }
+    }
+
+    private void CollectFromTree(PhysicsShape trigger)
+    {
         PhysicsBody triggerBody = trigger.Body;
-        bool triggerMoves = triggerBody.Motion != BodyMotion.Static;
         foreach (RigidBodyShape part in trigger.Parts)
         {
             candidates.Clear();
@@ -120,30 +161,38 @@ internal sealed class TriggerTracker
                 }
 
                 PhysicsShape? other = world.ShapeOf(otherPart);
-                if (other is null || other.Body == triggerBody || other.IsTrigger || !other.IsLive)
+                if (other is null || other.Body == triggerBody || other.IsTrigger || !other.IsLive
+                    || !world.Layers.Collide(trigger.Layer, other.Layer))
                 {
                     continue;
                 }
 
-                // Two things that never move cannot come or go; the track under a checkpoint is not news.
-                if (!triggerMoves && other.Body.Motion == BodyMotion.Static)
-                {
-                    continue;
-                }
+                TryPair(trigger, other);
+            }
+        }
+    }
 
-                if (!world.Layers.Collide(trigger.Layer, other.Layer))
+    private void TryPair(PhysicsShape trigger, PhysicsShape other)
+    {
+        // Boxes first: almost every pair is far apart, and this is all they cost.
+        foreach (RigidBodyShape a in trigger.Parts)
+        {
+            JBoundingBox boxA = a.WorldBoundingBox;
+            foreach (RigidBodyShape b in other.Parts)
+            {
+                JBoundingBox boxB = b.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(in boxA, in boxB) || !Overlap(a, b))
                 {
                     continue;
                 }
 
                 var pair = new TriggerPair(trigger, other);
-                if (nextSet.Contains(pair) || !Overlap(part, otherPart))
+                if (nextSet.Add(pair))
                 {
-                    continue;
+                    next.Add(pair);
                 }
 
-                nextSet.Add(pair);
-                next.Add(pair);
+                return;
             }
         }
     }

@@ -206,6 +206,15 @@ internal sealed class WheelSet
         float change = h * ((torque * r / inertia) - (f0 * inverseMass)) / (1f + (h * k * inverseMass));
         float fx = f0 + (k * change);
 
+        // Past the grip peak the slope gives no help: never push harder than it takes to bring the
+        // slip to zero in this substep, or the wheel flips between spinning forwards and backwards.
+        float drive = torque * r / inertia;
+        float after = slipSpeed + (h * (drive - (fx * inverseMass)));
+        if (slipSpeed != 0f && Math.Sign(after) != Math.Sign(slipSpeed))
+        {
+            fx = ((slipSpeed / h) + drive) / inverseMass;
+        }
+
         // Friction circle: together the two forces never exceed what the tyre can grip.
         float limit = Math.Max(wheel.ForwardFriction.Peak, wheel.SidewaysFriction.Peak) * load;
         float room = MathF.Sqrt(Math.Max(0f, (limit * limit) - (fy * fy)));

@@ -276,4 +276,61 @@ public sealed class PhysicsSystemTests
 
         Assert.Contains(runtime.Log.Lines, l => l.Contains("MeshCollider on 'Rock' has no shape", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Kinematic_rigidbody_swung_by_its_transform_knocks_a_box_away()
+    {
+        GameObject? arm = null;
+        GameObject? box = null;
+        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        {
+            SceneRigs.Ground(scene);
+            arm = new GameObject(scene, "Swing");
+            arm.Transform.Position = new Vector3(0f, 4f, 0f);
+            arm.AddComponent<Rigidbody>().IsKinematic = true;
+            GameObject paddle = arm.CreateChild("Paddle");
+            paddle.Transform.LocalPosition = new Vector3(0f, -3.2f, 0f);
+            paddle.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.2f, 0.3f);
+            box = new GameObject(scene, "Crate");
+            box.Transform.Position = new Vector3(0f, 0.5f, 1.5f);
+            box.AddComponent<Rigidbody>().Mass = 50f;
+            box.AddComponent<BoxCollider>();
+        });
+        runtime.RunSeconds(0.5f);
+
+        // Swing the arm about x so the paddle sweeps through the crate towards +z.
+        float angle = -0.8f;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            angle += 1.6f / 90f;
+            arm!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+            runtime.RunFrame();
+        }
+
+        Assert.True(box!.Transform.Position.Z > 2.5f, $"crate only reached z = {box.Transform.Position.Z:F2}");
+        Assert.Equal(new Vector3(0f, 4f, 0f), arm!.Transform.Position);
+    }
+
+    [Fact]
+    public void Disabled_collider_stops_holding_up_what_rests_on_it()
+    {
+        GameObject? floor = null;
+        GameObject? crate = null;
+        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        {
+            floor = new GameObject(scene, "Floor");
+            floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
+            crate = new GameObject(scene, "Crate");
+            crate.Transform.Position = new Vector3(0f, 1.1f, 0f);
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<BoxCollider>();
+        });
+        runtime.RunSeconds(1f);
+        Assert.InRange(crate!.Transform.Position.Y, 0.95f, 1.05f);
+
+        floor!.GetComponent<BoxCollider>()!.Enabled = false;
+        runtime.RunSeconds(1f);
+
+        Assert.True(crate.Transform.Position.Y < -1f, $"crate still at {crate.Transform.Position.Y:F2}");
+    }
 }

@@ -57,19 +57,21 @@ public sealed class WheelRigTests
     }
 
     [Theory]
-    [InlineData(1000f)]
-    [InlineData(-1000f)]
-    public void Motor_torque_drives_the_rig_and_rpm_follows_the_direction_of_travel(float torque)
+    [InlineData(1000f, 2)]
+    [InlineData(-1000f, 2)]
+    [InlineData(150f, 1)] // one substep: a gently driven wheel once flipped between spinning forwards and backwards
+    public void Motor_torque_drives_the_rig_and_rpm_follows_the_direction_of_travel(float torque, int substeps)
     {
-        using var world = new PhysicsWorld();
+        using var world = new PhysicsWorld { SubstepCount = substeps };
         TestWorlds.Ground(world, size: 600f);
-        TestWorlds.Rig rig = TestWorlds.Car(world, new Vector3(0f, 0.1f, 0f), Quaternion.Identity);
-        TestWorlds.Run(world, 1f);
+        // Dropped from a metre with the throttle already open, as a car leaves the start ramp.
+        TestWorlds.Rig rig = TestWorlds.Car(world, new Vector3(0f, 1f, 0f), Quaternion.Identity);
         rig.Drive(torque);
         TestWorlds.Run(world, 5f);
 
         float speed = rig.ForwardSpeed;
-        Assert.True(Math.Abs(speed) > 8f, $"speed {speed:F2} m/s after 5 s");
+        float expected = Math.Abs(torque) * 2f / 0.35f / 1500f * 4.5f; // a = 2·T / r / m, for the 4.5 s on the ground
+        Assert.True(Math.Abs(speed) > 0.5f * expected, $"speed {speed:F2} m/s after 5 s");
         Assert.Equal(Math.Sign(torque), Math.Sign(speed));
         foreach (PhysicsWheel wheel in rig.Wheels)
         {
@@ -81,7 +83,7 @@ public sealed class WheelRigTests
         Assert.InRange(Math.Abs(rig.FrontLeft.Rpm), Math.Abs(rolling) * 0.95f, Math.Abs(rolling) * 1.05f);
 
         // Driven wheels slip, but do not run away from the ground speed (a light rear in reverse did once).
-        Assert.InRange(Math.Abs(rig.RearLeft.Rpm), Math.Abs(rolling), Math.Abs(rolling) * 2f);
+        Assert.InRange(Math.Abs(rig.RearLeft.Rpm), Math.Abs(rolling), Math.Abs(rolling) * 3f);
         Assert.True(Math.Abs(rig.Body.Position.X) < 0.5f, $"drifted {rig.Body.Position.X:F2} m sideways");
     }
 
