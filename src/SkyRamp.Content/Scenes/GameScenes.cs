@@ -35,7 +35,7 @@ public static class GameScenes
         ISceneBuilder[] builders =
         [
             new SceneBuilder(MenuBuildIndex, "MainMenu", static _ => { }),
-            new SceneBuilder(GameplayBuildIndex, "Gameplay", static _ => { }),
+            new GameplayScene(content),
         ];
         return (builders, level is null ? MenuBuildIndex : GameplayBuildIndex);
     }

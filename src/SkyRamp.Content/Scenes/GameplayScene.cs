@@ -1,0 +1,118 @@
+using System.Numerics;
+using SkyRamp.Content.Cars;
+using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Course;
+using SkyRamp.Content.Scenes.Cars;
+using SkyRamp.Content.Scenes.Hud;
+using SkyRamp.Content.Scenes.Levels;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Engine.UI;
+using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Menu;
+using SkyRamp.Game.Race;
+
+namespace SkyRamp.Content.Scenes;
+
+/// <summary>
+/// Scene 1: every level and every car, inactive, under the race controller that activates the
+/// chosen pair; the sound desk, the cameras, the race screen and all their bindings. The pieces
+/// that depend on the choice (the car's start pose, the followed car, the countdown) are set from
+/// the menu's process-wide choice, which is made before this scene loads.
+/// </summary>
+public sealed class GameplayScene : ISceneBuilder
+{
+    private readonly GameContent content;
+
+    public GameplayScene(GameContent content)
+    {
+        this.content = content;
+    }
+
+    public int BuildIndex => GameScenes.GameplayBuildIndex;
+
+    public string Name => "Gameplay";
+
+    public void Build(Scene scene)
+    {
+        int levelCount = content.Library.Levels.Count;
+        int carCount = content.Library.Cars.Count;
+        int levelIndex = Math.Clamp(MainMenuController.CurrentLevel, 0, levelCount - 1);
+        int carIndex = Math.Clamp(MainMenuController.CurrentSelectedCar, 0, carCount - 1);
+        LevelAssets chosen = content.Level(levelIndex);
+
+        var gcObject = new GameObject(scene, "GameController");
+        GameController gc = gcObject.AddComponent<GameController>();
+        gc.GameFinishTime = chosen.Level.Countdown;
+        gc.SM = SoundDesk.Build(scene, gc, content.Sounds, levelIndex);
+
+        RaceHud hud = HudBuilder.Build(scene, (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  " + chosen.Level.Name);
+        HudBindings.Bind(hud, gc);
+        HudBindings.BindKeys(scene.Runtime);
+        gc.Timetxt = hud.Timetxt;
+        gc.CashEarned = hud.CashEarned;
+        gc.RaceStartLights = hud.RaceStartLights;
+        gc.Stars = hud.Stars;
+        gc.GasPedal = hud.GasPedal;
+        gc.BrakePedal = hud.BrakePedal;
+        gc.HandBrakePedal = hud.HandBrakePedal;
+        gc.LeftPedal = hud.LeftPedal;
+        gc.RightPedal = hud.RightPedal;
+
+        var levelsRoot = new GameObject(scene, "Levels");
+        var levels = new GameObject[levelCount];
+        for (int i = 0; i < levelCount; i++)
+        {
+            levels[i] = LevelBuilder.Build(scene, levelsRoot, content.Level(i), gc, content.Materials, content.Sounds).Root;
+        }
+
+        gc.Levels = levels;
+
+        CoursePose start = chosen.Course.CarStart;
+        var carsRoot = new GameObject(scene, "Cars");
+        var cars = new GameObject[carCount];
+        CarObjects? driven = null;
+        for (int i = 0; i < carCount; i++)
+        {
+            CarData car = content.Library.Cars[i];
+            CarObjects built = CarBuilder.Build(carsRoot, car, content.Car(i), start, chosen.Theme.Night, content.Materials, content.Sounds);
+            cars[i] = built.Root;
+            if (i == carIndex)
+            {
+                driven = built;
+            }
+        }
+
+        gc.Cars = cars;
+
+        GameObject chase = ChaseCamera(scene, cars[carIndex], start);
+        gc.Cameras = [chase, driven!.FrontCamera, driven.SideCamera];
+
+        var finishCamera = new GameObject(scene, "LevelFinishCamera");
+        Camera fc = finishCamera.AddComponent<Camera>();
+        fc.Depth = 20f;
+        fc.FieldOfView = 50f;
+        fc.Far = 1500f;
+        finishCamera.AddComponent<FinishCameraAim>().GC = gc;
+        finishCamera.SetActive(false);
+        gc.LevelFinishCamera = finishCamera;
+
+        gc.StartingPoint = StartGantry.Build(scene, chosen.Course.Layout.At(CourseBuilder.StartDistance + 3f), content.Materials);
+        HudBindings.BindRace(hud, gc);
+    }
+
+    /// <summary>The chase camera, set behind the chosen car's start so the first frame already frames it.</summary>
+    private static GameObject ChaseCamera(Scene scene, GameObject car, CoursePose start)
+    {
+        var o = new GameObject(scene, "ChaseCamera");
+        Vector3 back = start.Position - (start.Forward * 10f) + new Vector3(0f, 5f, 0f);
+        o.Transform.Position = back;
+        o.Transform.LookAt(start.Position);
+        Camera camera = o.AddComponent<Camera>();
+        camera.Far = 1500f;
+        SkyRamp.Game.Platform.VehiclePackageCamera follow = o.AddComponent<SkyRamp.Game.Platform.VehiclePackageCamera>();
+        follow.Target = car;
+        return o;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using SkyRamp.Content.Art;
+using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Course;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Physics;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Race;
+
+namespace SkyRamp.Content.Scenes.Levels;
+
+/// <summary>
+/// One level as scene objects, inactive until the race controller picks it: its lighting, road and
+/// decoration, the road collider, the checkpoints with their controller, the finish line and fall
+/// zones with their trigger relays, the flyover, and the moving scenery.
+/// </summary>
+internal static class LevelBuilder
+{
+    public const string CarTag = "Car";
+
+    public static LevelObjects Build(Scene scene, GameObject levels, LevelAssets assets, GameController controller, SharedMaterials materials, Sounds.SoundBank sounds)
+    {
+        LevelData level = assets.Level;
+        CourseGeometry course = assets.Course;
+        GameObject root = levels.CreateChild(string.Create(CultureInfo.InvariantCulture, $"Level_{level.Index:00}"));
+        SceneLighting lighting = root.AddComponent<SceneLighting>();
+        lighting.Settings = Lighting(assets.Theme);
+
+        GameObject road = root.CreateChild("Road");
+        for (int i = 0; i < assets.Road.Count; i++)
+        {
+            SceneKit.Draw(road.CreateChild("RoadPart" + i.ToString(CultureInfo.InvariantCulture)), assets.Road[i].Mesh, assets.Road[i].Material, isStatic: true);
+        }
+
+        road.AddComponent<MeshCollider>().SetTriangles(assets.ColliderVertices, assets.ColliderIndices);
+
+        GameObject decor = root.CreateChild("Decor");
+        for (int i = 0; i < assets.Decor.Count; i++)
+        {
+            SceneKit.Draw(decor.CreateChild("DecorPart" + i.ToString(CultureInfo.InvariantCulture)), assets.Decor[i].Mesh, assets.Decor[i].Material, isStatic: true);
+        }
+
+        (CheckPointController checkpoints, List<CheckPoint> list) = BuildCheckpoints(root, course, controller);
+        LevelSelectorScript selector = root.AddComponent<LevelSelectorScript>();
+        selector.CPC = checkpoints;
+
+        GameObject finishMount = BuildFinish(root, course, controller);
+        BuildFallZones(root, course, controller);
+        BuildFlyover(root, level, course, controller);
+        SceneryBuilder.Build(root, assets, controller, materials, sounds);
+
+        root.SetActive(false);
+        return new LevelObjects(root, checkpoints, finishMount, list);
+    }
+
+    public static LightingSettings Lighting(Theme theme) => new()
+    {
+        SunDirection = theme.SunDirection,
+        SunColor = Colour(theme.Sun),
+        SunIntensity = theme.Night ? 0.6f : 0.85f,
+        Ambient = Colour(theme.Ambient),
+        FogColor = Colour(theme.Fog),
+        FogStart = theme.FogStart,
+        FogEnd = theme.FogEnd,
+        SkyTop = Colour(theme.SkyTop),
+        SkyHorizon = Colour(theme.SkyHorizon),
+    };
+
+    private static Color Colour(Vector3 rgb) => new(rgb.X, rgb.Y, rgb.Z);
+
+    private static (CheckPointController Controller, List<CheckPoint> List) BuildCheckpoints(GameObject root, CourseGeometry course, GameController controller)
+    {
+        GameObject holder = root.CreateChild("CheckPoints");
+        CheckPointController cpc = holder.AddComponent<CheckPointController>();
+        cpc.GC = controller;
+
+        // Before any checkpoint is passed the car goes back to the start grid.
+        CheckPoint start = SceneKit.Child(holder, "StartPoint", course.CarStart).AddComponent<CheckPoint>();
+        cpc.LastCheckPoint = start;
+
+        var list = new List<CheckPoint>();
+        for (int i = 0; i < course.Checkpoints.Count; i++)
+        {
+            TriggerBox box = course.Checkpoints[i];
+            GameObject o = SceneKit.Child(holder, "CheckPoint" + (i + 1).ToString(CultureInfo.InvariantCulture), box.Pose);
+            SceneKit.Trigger(o, box.Size, new Vector3(0f, (box.Size.Y * 0.5f) - CourseBuilder.CarHeight, 0f));
+            list.Add(o.AddComponent<CheckPoint>());
+        }
+
+        cpc.CP = [.. list];
+        return (cpc, list);
+    }
+
+    /// <summary>
+    /// The finish line's trigger fires the finish with a mount beside the line as its argument; the
+    /// finish camera is put at a fixed offset from that mount, so the mount is placed to bring the
+    /// camera to the spot the course builder chose.
+    /// </summary>
+    private static GameObject BuildFinish(GameObject root, CourseGeometry course, GameController controller)
+    {
+        GameObject finish = SceneKit.Child(root, "FinishLine", course.Finish.Pose);
+        SceneKit.Trigger(finish, course.Finish.Size);
+        CoursePose eye = course.FinishCamera;
+        var offset = new Vector3(-0.453f, 1.36f, 0f);
+        GameObject mount = SceneKit.Child(root, "FinishCameraMount", new CoursePose(eye.Position - Vector3.Transform(offset, eye.Rotation), eye.Rotation));
+        TriggerEnterExitEvents relay = finish.AddComponent<TriggerEnterExitEvents>();
+        relay.Activator = CarTag;
+        relay.OnTriggerEnterEvents.Add(controller, nameof(GameController.OnFinishLine), mount);
+        return mount;
+    }
+
+    private static void BuildFallZones(GameObject root, CourseGeometry course, GameController controller)
+    {
+        GameObject holder = root.CreateChild("FallZones");
+        for (int i = 0; i < course.FallZones.Count; i++)
+        {
+            TriggerBox zone = course.FallZones[i];
+            AddFallZone(holder, "FallZone" + i.ToString(CultureInfo.InvariantCulture), zone.Pose, zone.Size, controller);
+        }
+    }
+
+    public static void AddFallZone(GameObject holder, string name, CoursePose pose, Vector3 size, GameController controller)
+    {
+        GameObject o = SceneKit.Child(holder, name, pose);
+        SceneKit.Trigger(o, size);
+        TriggerEnterExitEvents relay = o.AddComponent<TriggerEnterExitEvents>();
+        relay.Activator = CarTag;
+        relay.OnTriggerEnterEvents.Add(controller, nameof(GameController.RespawnCar));
+    }
+
+    private static void BuildFlyover(GameObject root, LevelData level, CourseGeometry course, GameController controller)
+    {
+        GameObject holder = root.CreateChild("Flyover");
+        var points = new List<GameObject?>();
+        for (int i = 0; i < course.Flyover.Count; i++)
+        {
+            points.Add(SceneKit.Child(holder, "Point" + i.ToString(CultureInfo.InvariantCulture), course.Flyover[i]));
+        }
+
+        // The camera starts where the tour ends, at its first point, and stays hidden until the tour shows it.
+        GameObject cam = SceneKit.Child(holder, "FlyoverCamera", course.Flyover[0]);
+        Camera camera = cam.AddComponent<Camera>();
+        camera.Depth = 10f;
+        camera.FieldOfView = 55f;
+        camera.Far = 1500f;
+        cam.SetActive(false);
+        _ = points;
+        _ = level;
+        _ = controller;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Course;
+using SkyRamp.Content.Scenes;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Physics;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Menu;
+using SkyRamp.Game.Race;
+
+namespace SkyRamp.Content.Tests.Scenes;
+
+/// <summary>
+/// Scene 1 built for every shipped level: the bindings hold (they are checked while building), the
+/// race controller brings up the chosen level and car, and the level carries its checkpoints in
+/// course order, a finish, a fall zone under every gap and its flyover points.
+/// </summary>
+[Collection(ProcessWideState.Name)]
+public sealed class GameplaySceneTests
+{
+    private static readonly GameContent Content = GameScenes.LoadContent(null);
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < Content.Library.Levels.Count; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_gameplay_scene_comes_up_on_each_level_with_its_course_pieces(int levelIndex)
+    {
+        int carIndex = levelIndex % Content.Library.Cars.Count;
+        using Runtime runtime = Start(levelIndex, carIndex);
+        runtime.RunFrames(3);
+
+        GameController gc = runtime.FindComponent<GameController>()!;
+        Assert.Equal(Content.Library.Levels.Count, gc.Levels.Length);
+        Assert.Equal(Content.Library.Cars.Count, gc.Cars.Length);
+        for (int i = 0; i < gc.Levels.Length; i++)
+        {
+            Assert.Equal(i == levelIndex, gc.Levels[i]!.ActiveSelf);
+        }
+
+        Assert.Same(gc.Cars[carIndex], gc.CurrentCar);
+        Assert.All(gc.Cars, c => Assert.Equal(c == gc.CurrentCar, c!.ActiveSelf));
+
+        GameObject level = gc.Levels[levelIndex]!;
+        LevelAssets assets = Content.Level(levelIndex);
+        CourseGeometry course = assets.Course;
+        CheckPointController cpc = level.GetComponent<LevelSelectorScript>()!.CPC!;
+        Assert.Equal(course.Checkpoints.Count, cpc.CP.Length);
+        float last = -1f;
+        for (int k = 0; k < cpc.CP.Length; k++)
+        {
+            // In course order: each one lies further along the centre line than the one before.
+            float along = AlongCourse(course, cpc.CP[k]!.Transform.Position);
+            Assert.True(along > last, $"checkpoint {k} of level {levelIndex} is out of course order");
+            last = along;
+            Assert.NotNull(cpc.CP[k]!.GameObject.GetComponent<BoxCollider>());
+        }
+
+        Assert.NotNull(cpc.LastCheckPoint);
+
+        var relays = new List<TriggerEnterExitEvents>();
+        level.GetComponentsInChildren(relays, includeInactive: true);
+        Assert.Single(relays, r => r.OnTriggerEnterEvents.Bindings.Any(b => b.Operation == nameof(GameController.OnFinishLine)));
+        Assert.All(relays, r => Assert.Equal("Car", r.Activator));
+        List<TriggerEnterExitEvents> falls = relays.FindAll(r => r.OnTriggerEnterEvents.Bindings.Any(b => b.Operation == nameof(GameController.RespawnCar)));
+        foreach (CourseSection section in course.Layout.Sections)
+        {
+            if (section.Piece.Kind != PieceKind.Gap)
+            {
+                continue;
+            }
+
+            // A car that misses the landing drops into a zone right under the gap.
+            CourseFrame middle = section.Evaluate(section.Piece.Length * 0.5f);
+            Vector3 below = middle.Position with { Y = MathF.Min(section.Start.Y, section.Evaluate(section.Piece.Length).Position.Y) - 6f };
+            Assert.Contains(falls, r => Zone(r).Contains(below));
+        }
+
+        Assert.True(level.Transform.Find("Flyover")!.ChildCount >= 2);
+    }
+
+    [Fact]
+    public void A_fall_into_a_zone_respawns_the_car_on_the_start_grid()
+    {
+        using Runtime runtime = Start(0, 0);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        GameObject car = gc.CurrentCar!;
+        var relays = new List<TriggerEnterExitEvents>();
+        gc.Levels[0]!.GetComponentsInChildren(relays, includeInactive: true);
+        TriggerEnterExitEvents fall = relays.Find(r => r.OnTriggerEnterEvents.Bindings.Any(b => b.Operation == nameof(GameController.RespawnCar)))!;
+
+        car.Transform.Position += new Vector3(0f, -30f, 0f);
+        fall.GameObject.SendTriggerEnter(car.GetComponent<BoxCollider>()!);
+        Assert.Equal(1f, gc.NumberOfRefreshedForCar);
+        Assert.True(Vector3.Distance(Content.Level(0).Course.CarStart.Position, car.Transform.Position) < 0.01f);
+    }
+
+    private static Runtime Start(int level, int car)
+    {
+        MainMenuController.ResetSelection();
+        MainMenuController.CurrentLevel = level;
+        MainMenuController.CurrentSelectedCar = car;
+        ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];
+        return HeadlessRuntime.Create(1f / 60f, scenes, o =>
+        {
+            o.StartScene = 1;
+            o.ThrowBehaviourExceptions = true;
+        });
+    }
+
+    private static TriggerBox Zone(TriggerEnterExitEvents relay)
+    {
+        BoxCollider box = relay.GameObject.GetComponent<BoxCollider>()!;
+        return new TriggerBox(new CoursePose(relay.Transform.TransformPoint(box.Center), relay.Transform.Rotation), box.Size);
+    }
+
+    private static float AlongCourse(CourseGeometry course, Vector3 point)
+    {
+        float best = float.MaxValue;
+        float along = 0f;
+        foreach (CourseFrame f in course.Line)
+        {
+            float d = Vector3.DistanceSquared(f.Position, point);
+            if (d < best)
+            {
+                best = d;
+                along = f.Distance;
+            }
+        }
+
+        return along;
+    }
+}
