@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Ads;
+using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
@@ -148,6 +149,22 @@ public class GameControllerSetupTests
         race.GC.ChangeCamera();
         Assert.Equal(0, race.GC.currCam);
         Assert.Equal([true, false, false], Array.ConvertAll(race.Cameras, c => c.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_camera_list_takes_the_chosen_cars_own_views()
+    {
+        MainMenuController.CurrentSelectedCar = 1;
+        using RaceScene race = RaceScene.Start(new RaceSetup { CarViews = true });
+        AttachedCameras views = race.Cars[1].GetComponent<AttachedCameras>()!;
+
+        Assert.Same(race.Cameras[0], race.GC.Cameras[0]);
+        Assert.Same(views.FrontCamera, race.GC.Cameras[1]);
+        Assert.Same(views.SideCamera, race.GC.Cameras[2]);
+
+        race.GC.ChangeCamera();
+        Assert.True(views.FrontCamera!.ActiveSelf);
+        Assert.False(race.Cameras[0].ActiveSelf);
     }
 
     [Fact]

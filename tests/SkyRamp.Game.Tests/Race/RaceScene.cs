@@ -6,6 +6,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
+using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.Vehicle;
@@ -32,6 +33,9 @@ internal sealed class RaceSetup
 
     /// <summary>Cars without the engine-sound switch and without their sound child.</summary>
     public bool BareCar { get; init; }
+
+    /// <summary>Cars carry their own front and side views.</summary>
+    public bool CarViews { get; init; }
 }
 
 /// <summary>
@@ -244,6 +248,17 @@ internal sealed class RaceScene : IDisposable
             }
 
             Source(car, "Engine" + c, onObject: true).Loop = true;
+            if (setup.CarViews)
+            {
+                AttachedCameras views = car.AddComponent<AttachedCameras>();
+                views.FrontCamera = car.CreateChild("FrontCamera");
+                views.FrontCamera.AddComponent<Camera>();
+                views.FrontCamera.SetActive(false);
+                views.SideCamera = car.CreateChild("SideCamera");
+                views.SideCamera.AddComponent<Camera>();
+                views.SideCamera.SetActive(false);
+            }
+
             car.SetActive(false);
             Cars[c] = car;
         }
