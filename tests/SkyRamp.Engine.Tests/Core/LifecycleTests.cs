@@ -74,6 +74,9 @@ public class LifecycleTests
         Assert.DoesNotContain("late.OnFrame", log.Calls);
         Assert.DoesNotContain("late.OnLateFrame", log.Calls);
 
+        late!.GameObject.SendTriggerEnter(late);
+        Assert.DoesNotContain("late.OnTriggerEnter", log.Calls);
+
         log.Clear();
         runtime.RunFrame();
         Assert.True(log.IndexOf("late.OnFirstFrame") < log.IndexOf("late.OnFrame"));

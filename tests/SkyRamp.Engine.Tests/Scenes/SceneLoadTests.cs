@@ -44,6 +44,7 @@ public class SceneLoadTests
         keptSeq!.StartSequence(nameof(Sequencer.Ticker));
         menuSeq!.StartSequence(nameof(Sequencer.Ticker));
         keptSeq.Invoke(nameof(Sequencer.Fire), 0.15f);
+        menuSeq.Invoke(nameof(Sequencer.Fire), 0.15f);
         log.Clear();
 
         loader!.Target = 1;

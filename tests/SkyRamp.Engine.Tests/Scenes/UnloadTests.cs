@@ -1,4 +1,6 @@
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Logging;
+using SkyRamp.Engine.Persistence;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.Tests.Core;
 using SkyRamp.Engine.Tests.Persistence;
@@ -67,11 +69,32 @@ public class UnloadTests
             Scenes = [new SceneBuilder(0, "s", s => new GameObject(s, "w").AddComponent<Writer>())],
         });
         runtime.RunFrame();
-        Assert.False(File.Exists(folder.File("settings.json")) && File.ReadAllText(folder.File("settings.json")).Contains("LevelsCompleted", StringComparison.Ordinal));
+        Assert.False(SettingsStore.Open(folder.Path, new Log()).HasKey("LevelsCompleted"));
 
         runtime.RunFrame();
 
-        Assert.Contains("\"LevelsCompleted\"", File.ReadAllText(folder.File("settings.json")), StringComparison.Ordinal);
+        Assert.Equal(4, SettingsStore.Open(folder.Path, new Log()).GetInt("LevelsCompleted"));
+    }
+
+    private sealed class LastWords : Behaviour
+    {
+        protected internal override void OnDestroy() => Store.SetInt("LevelsCompleted", 7);
+    }
+
+    [Fact]
+    public void What_the_last_destroy_steps_write_is_on_disk_when_the_runtime_ends()
+    {
+        using var folder = new TempFolder();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = folder.Path,
+            Scenes = [new SceneBuilder(0, "s", s => new GameObject(s, "w").AddComponent<LastWords>())],
+        });
+        runtime.RunFrame();
+
+        runtime.Dispose();
+
+        Assert.Equal(7, SettingsStore.Open(folder.Path, new Log()).GetInt("LevelsCompleted"));
     }
 
     [Fact]

@@ -207,4 +207,25 @@ public class TweenTests
         runtime.RunFrames(10);
         Assert.Equal(0f, EulerAngles.Wrap360(t.LocalEulerAngles.Y + 0.01f), 1);
     }
+
+    private sealed class Mover : Behaviour
+    {
+        public IEnumerator<SkyRamp.Engine.Sequences.Wait> Move()
+        {
+            Transform.TweenLocalPositionZ(8f, 0.5f);
+            yield return SkyRamp.Engine.Sequences.Wait.Seconds(10f);
+        }
+    }
+
+    [Fact]
+    public void A_tween_started_by_a_sequence_outlives_the_sequence_s_stop()
+    {
+        (Runtime runtime, Transform t) = Make();
+        using Runtime _ = runtime;
+        Mover m = t.GameObject.AddComponent<Mover>();
+        m.StartSequence(nameof(Mover.Move));
+        m.StopSequence(nameof(Mover.Move));
+        runtime.RunFrames(5);
+        Assert.Equal(8f, t.LocalPosition.Z);
+    }
 }
