@@ -32,11 +32,37 @@ internal static class WaveFormula
         float noiseOffset,
         UniformRandom random)
     {
+        Draws(rest, noiseOffset, random, out float cosR1, out float sinR2);
+        return Height(rest, t, waveHeight, speed, waveLength, randomHeight, randomSpeed, cosR1, sinR2);
+    }
+
+    /// <summary>
+    /// The parts of a vertex's jitter that depend only on its seed, cos r1 and sin r2 of its first two
+    /// draws: the same in every frame, so the water works them out once per vertex.
+    /// </summary>
+    public static void Draws(Vector3 rest, float noiseOffset, UniformRandom random, out float cosR1, out float sinR2)
+    {
         random.SetSeed(Seed(rest.X, rest.Z, noiseOffset));
-        float wave = MathF.Sin((t * speed) + (rest.X * waveLength) + (rest.Y * waveLength)) * waveHeight;
         float r1 = random.NextFloat();
         float r2 = random.NextFloat();
-        float jitter = MathF.Sin(MathF.Cos(r1) * randomHeight * MathF.Cos(t * randomSpeed * MathF.Sin(r2)));
+        cosR1 = MathF.Cos(r1);
+        sinR2 = MathF.Sin(r2);
+    }
+
+    /// <summary>The displaced height from a vertex's steady draws (see <see cref="Draws"/>).</summary>
+    public static float Height(
+        Vector3 rest,
+        float t,
+        float waveHeight,
+        float speed,
+        float waveLength,
+        float randomHeight,
+        float randomSpeed,
+        float cosR1,
+        float sinR2)
+    {
+        float wave = MathF.Sin((t * speed) + (rest.X * waveLength) + (rest.Y * waveLength)) * waveHeight;
+        float jitter = MathF.Sin(cosR1 * randomHeight * MathF.Cos(t * randomSpeed * sinR2));
         return rest.Y + wave + jitter;
     }
 }

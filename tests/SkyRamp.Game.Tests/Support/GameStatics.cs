@@ -10,5 +10,6 @@ public static class GameStatics
     {
         MainMenuController.ResetSelection();
         AdManager.ResetStatics();
+        LogoScript.FirstTime = true;
     }
 }

@@ -1,0 +1,162 @@
+using System.Numerics;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Game.Platform;
+
+/// <summary>
+/// Puts the simulated ad networks into a running game: plays full-screen ads on in unscaled time
+/// (they run on while the game is paused), lets a full-screen ad take every input (the back key
+/// too) through the input gate, and draws the banner and the full-screen ads over everything else.
+/// </summary>
+public sealed class SimulatedAds : IEngineSystem
+{
+    private readonly IDisposable? _ownedThread;
+    private readonly AdInputGate? _gate;
+    private readonly AdScreenLayout _layout = new();
+
+    public SimulatedAds(AdNetworks networks, AdInputGate? gate, IDisposable? ownedThread = null)
+    {
+        ArgumentNullException.ThrowIfNull(networks);
+        Networks = networks;
+        _gate = gate;
+        _ownedThread = ownedThread;
+    }
+
+    /// <summary>The device identifier the platform reports, named in test-ad requests.</summary>
+    public static string DeviceUniqueIdentifier { get; } = "desktop-" + Environment.MachineName.ToLowerInvariant();
+
+    public AdNetworks Networks { get; }
+
+    /// <summary>Whether full-screen ads can take the input (the gate was installed with the runtime).</summary>
+    public bool TakesInput => _gate != null;
+
+    /// <summary>
+    /// Sets a runtime up with the ads: the input gate in front of the devices and the ads system,
+    /// drawn after the UI. Without <paramref name="thread"/> the networks get their own background thread.
+    /// </summary>
+    public static void Install(RuntimeOptions options, SimulatedAdSettings? settings = null, IAdEventThread? thread = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var gate = new AdInputGate(options.InputBackend ?? new HeadlessInput());
+        options.InputBackend = gate;
+        options.Systems.Add(runtime =>
+        {
+            // The UI first, so that the ads draw over it.
+            UiSystem.Of(runtime);
+            BackgroundAdThread? owned = thread == null ? new BackgroundAdThread() : null;
+            return new SimulatedAds(new AdNetworks(settings ?? new SimulatedAdSettings(), thread ?? owned!), gate, owned);
+        });
+    }
+
+    /// <summary>The runtime's ads; a runtime made without <see cref="Install"/> gets them on first use (ads then cannot take the input).</summary>
+    public static SimulatedAds For(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        SimulatedAds? existing = runtime.GetSystem<SimulatedAds>();
+        if (existing != null)
+        {
+            return existing;
+        }
+
+        UiSystem.Of(runtime);
+        var thread = new BackgroundAdThread();
+        var ads = new SimulatedAds(new AdNetworks(new SimulatedAdSettings(), thread), null, thread);
+        runtime.AddSystem(ads);
+        runtime.Log.Info("Ads were started without the input gate: a full-screen ad does not hold back the game's input.");
+        return ads;
+    }
+
+    public void OnInput(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        AdScreen screen = Networks.Screen;
+        FullScreenAd? ad = screen.Current;
+        if (ad != null)
+        {
+            if (PressedAdButton(runtime, ad))
+            {
+                screen.Press();
+            }
+            else
+            {
+                screen.Advance(runtime.Time.UnscaledDeltaTime);
+            }
+        }
+        else if (_gate != null && _gate.RawMouseDown(0))
+        {
+            ClickBanner(runtime);
+        }
+
+        // Decided now for the next poll: an ad put up during this frame holds the input from the next one.
+        if (_gate != null)
+        {
+            _gate.Blocking = screen.IsFullScreenShowing;
+        }
+    }
+
+    public void OnFrameEnd(Runtime runtime)
+    {
+        // An ad shown by the game during this frame takes the input from the next poll on.
+        if (_gate != null)
+        {
+            _gate.Blocking = Networks.Screen.IsFullScreenShowing;
+        }
+    }
+
+    public void OnDraw(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        IRenderBackend render = RenderSystem.Of(runtime).Backend;
+        IReadOnlyList<KeltoBannerView> banners = Networks.Screen.Banners;
+        for (int k = 0; k < banners.Count; k++)
+        {
+            if (banners[k].IsVisible)
+            {
+                _layout.DrawBanner(render, banners[k]);
+            }
+        }
+
+        if (Networks.Screen.Current is { } ad)
+        {
+            _layout.DrawFullScreen(render, ad);
+        }
+    }
+
+    public void Dispose() => _ownedThread?.Dispose();
+
+    private bool PressedAdButton(Runtime runtime, FullScreenAd ad)
+    {
+        if (!ad.HasButton || _gate == null)
+        {
+            return false;
+        }
+
+        if (_gate.RawKeyDown(Key.Enter) || _gate.RawKeyDown(Key.Space) || _gate.RawKeyDown(Key.Escape)
+            || _gate.RawPadDown(GamepadButton.South) || _gate.RawPadDown(GamepadButton.East))
+        {
+            return true;
+        }
+
+        return _gate.RawMouseDown(0) && _layout.ButtonRect(ad).Contains(CanvasPointer(runtime));
+    }
+
+    private void ClickBanner(Runtime runtime)
+    {
+        Vector2 pointer = CanvasPointer(runtime);
+        IReadOnlyList<KeltoBannerView> banners = Networks.Screen.Banners;
+        for (int k = 0; k < banners.Count; k++)
+        {
+            if (banners[k].IsVisible && _layout.BannerRect(banners[k]).Contains(pointer))
+            {
+                banners[k].Click();
+                return;
+            }
+        }
+    }
+
+    private Vector2 CanvasPointer(Runtime runtime) =>
+        Letterbox.For(RenderSystem.Of(runtime).Backend.ScreenSize).ScreenToCanvas(_gate!.Raw.MousePosition);
+}
