@@ -34,8 +34,15 @@ public class AdManager : Behaviour
     /// <summary>The one-time set-up has not yet run.</summary>
     public static bool firstTime = true;
 
+    private const int AskedKept = 256;
+
+    private readonly List<string> asked = [];
+
     // A later copy that found a manager in place removes itself and does nothing at all.
     private bool isDuplicate;
+
+    /// <summary>The ad operations the game asked for, oldest first (the last 256; for diagnostics and tests).</summary>
+    public IReadOnlyList<string> Asked => asked;
 
     /// <summary>The manager in use, or null when there is none (or it has gone with its runtime).</summary>
     public static AdManager? Current =>
@@ -109,6 +116,7 @@ public class AdManager : Behaviour
 
     public void OnClickShowBanner()
     {
+        Ask(nameof(OnClickShowBanner));
         if (!TransparencyTest)
         {
             bannerView?.Show();
@@ -117,6 +125,7 @@ public class AdManager : Behaviour
 
     public void OnClickHideBanner()
     {
+        Ask(nameof(OnClickHideBanner));
         if (!TransparencyTest)
         {
             bannerView?.Hide();
@@ -125,6 +134,7 @@ public class AdManager : Behaviour
 
     public void ShowInterstitial()
     {
+        Ask(nameof(ShowInterstitial));
         if (TransparencyTest)
         {
             return;
@@ -141,6 +151,7 @@ public class AdManager : Behaviour
 
     public void ShowKeltoRewardVideo()
     {
+        Ask(nameof(ShowKeltoRewardVideo));
         if (TransparencyTest)
         {
             return;
@@ -155,6 +166,7 @@ public class AdManager : Behaviour
 
     public void ShowOrviaVideoAd()
     {
+        Ask(nameof(ShowOrviaVideoAd));
         if (TransparencyTest)
         {
             return;
@@ -169,6 +181,7 @@ public class AdManager : Behaviour
 
     public void ShowOrviaRewardVideo()
     {
+        Ask(nameof(ShowOrviaRewardVideo));
         if (TransparencyTest)
         {
             return;
@@ -295,6 +308,16 @@ public class AdManager : Behaviour
     }
 
     // ---- Helpers ------------------------------------------------------------------------------
+
+    private void Ask(string operation)
+    {
+        if (asked.Count == AskedKept)
+        {
+            asked.RemoveAt(0);
+        }
+
+        asked.Add(operation);
+    }
 
     // The per-run handles live on the manager in use, whichever copy is asked.
     private AdManager Owner => Current ?? this;

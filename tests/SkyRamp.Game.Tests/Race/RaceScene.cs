@@ -112,12 +112,12 @@ internal sealed class RaceScene : IDisposable
     public List<string> Ads()
     {
         var ads = new List<string>();
-        foreach (string line in Runtime.Log.Lines)
+        foreach (string asked in AdManager.Current?.Asked ?? [])
         {
-            if (line is nameof(AdManager.ShowInterstitial) or nameof(AdManager.ShowOrviaVideoAd)
+            if (asked is nameof(AdManager.ShowInterstitial) or nameof(AdManager.ShowOrviaVideoAd)
                 or nameof(AdManager.OnClickShowBanner))
             {
-                ads.Add(line);
+                ads.Add(asked);
             }
         }
 
@@ -131,6 +131,8 @@ internal sealed class RaceScene : IDisposable
         Builds++;
         if (setup.AdManager && AdManager.admanagerInstance == null)
         {
+            // As if the menu's manager had been set up at launch and kept across the load.
+            AdManager.firstTime = false;
             var ads = new GameObject(scene, "AdManager");
             AdManager.admanagerInstance = ads.AddComponent<AdManager>();
             scene.Runtime.KeepAcrossLoads(ads);
