@@ -508,9 +508,11 @@ public sealed class PhysicsBody
 
     internal void OnShapeChanged(PhysicsShape shape)
     {
-        if (!shape.IsLive || shape.IsTrigger)
+        // A shape that turns into a trigger (or off) leaves whatever it was in; a trigger starts afresh.
+        World.Triggers.OnShapeGone(shape);
+        if (shape.IsTrigger && !shape.Removed)
         {
-            World.Triggers.OnShapeGone(shape);
+            World.Triggers.Register(shape);
         }
 
         UpdateMass();
@@ -556,6 +558,10 @@ public sealed class PhysicsBody
         Jitter.AddShapes(shape.Parts, MassInertiaUpdateMode.Preserve);
         UpdateMass();
         World.OnBodyChanged();
+        if (shape.IsTrigger)
+        {
+            World.Triggers.Register(shape);
+        }
     }
 
     private void ApplyCenterOfMass(Vector3 origin, Quaternion rotation)

@@ -20,6 +20,9 @@ public sealed class PhysicsSystem : IEngineSystem
     /// <summary>The runtime's physics system, added on first use.</summary>
     public static PhysicsSystem Of(Runtime runtime) => runtime.GetOrAddSystem(r => new PhysicsSystem(r));
 
+    /// <summary>Which layers touch, in every scene's world (set once at start-up).</summary>
+    public LayerCollisionMatrix Layers { get; } = new();
+
     /// <summary>The physics world of a scene (made if the scene has none yet), with every enabled collider in it.</summary>
     public PhysicsWorld World(Scene scene)
     {
@@ -73,7 +76,7 @@ public sealed class PhysicsSystem : IEngineSystem
     {
         if (!byScene.TryGetValue(scene, out ScenePhysics? physics))
         {
-            physics = new ScenePhysics(runtime, scene);
+            physics = new ScenePhysics(runtime, scene, Layers);
             byScene.Add(scene, physics);
             scenes.Add(physics);
         }

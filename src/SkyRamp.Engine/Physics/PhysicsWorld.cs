@@ -29,8 +29,10 @@ public sealed class PhysicsWorld : IDisposable
     private bool disposed;
 
     /// <summary>Creates an empty world with gravity (0, −9.81, 0).</summary>
-    public PhysicsWorld()
+    /// <param name="layers">Layer rules shared with other worlds (every scene of a game), or null for the world's own.</param>
+    public PhysicsWorld(LayerCollisionMatrix? layers = null)
     {
+        Layers = layers ?? new LayerCollisionMatrix();
         Jitter = new World();
         Jitter.SubstepCount = DefaultSubsteps;
         Jitter.BroadPhaseFilter = new ShapePairFilter(this);
@@ -55,7 +57,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Which layers touch; also used by casts and triggers.</summary>
-    public LayerCollisionMatrix Layers { get; } = new();
+    public LayerCollisionMatrix Layers { get; }
 
     /// <summary>Every body in the world.</summary>
     public IReadOnlyList<PhysicsBody> Bodies => bodies;
@@ -286,38 +288,13 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Unmap(RigidBodyShape part) => owners.Remove(part);
 
-    internal void OnBodyChanged()
-    {
-        moversDirty = true;
-
-        // Triggers are found again from the flags each step; registering here keeps the list short.
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            IReadOnlyList<PhysicsShape> shapes = bodies[i].Shapes;
-            for (int s = 0; s < shapes.Count; s++)
-            {
-                if (shapes[s].IsTrigger)
-                {
-                    Triggers.Register(shapes[s]);
-                }
-            }
-        }
-    }
+    internal void OnBodyChanged() => moversDirty = true;
 
     internal bool PassesQuery(PhysicsShape shape) =>
         shape.IsLive
         && (queryTriggers || !shape.IsTrigger)
         && shape.Body != queryIgnore
         && LayerCollisionMatrix.InMask(shape.Layer, queryMask);
-
-    internal void SetQuery(int mask, bool triggers, PhysicsBody? ignore)
-    {
-        queryMask = mask;
-        queryTriggers = triggers;
-        queryIgnore = ignore;
-    }
-
-    internal DynamicTree.RayCastFilterPre RayFilter => rayFilter;
 
     private bool PassesQuery(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape part && ShapeOf(part) is { } shape && PassesQuery(shape);

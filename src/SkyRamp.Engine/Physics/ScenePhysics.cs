@@ -24,11 +24,11 @@ internal sealed class ScenePhysics : IDisposable
     private readonly List<WheelCollider> wheelScratch = new();
     private bool disposed;
 
-    public ScenePhysics(Runtime runtime, Scene scene)
+    public ScenePhysics(Runtime runtime, Scene scene, LayerCollisionMatrix layers)
     {
         this.runtime = runtime;
         Scene = scene;
-        World = new PhysicsWorld();
+        World = new PhysicsWorld(layers);
     }
 
     public Scene Scene { get; }
