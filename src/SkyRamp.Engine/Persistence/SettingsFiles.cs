@@ -57,6 +57,8 @@ internal sealed class SettingsFiles
             {
                 File.Move(TempPath, MainPath, overwrite: false);
             }
+
+            DirectorySync.Flush(Directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
