@@ -2,7 +2,6 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
-using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Menu;
 
 namespace SkyRamp.Game.Race;
@@ -181,30 +180,7 @@ public partial class GameController : Behaviour
 
         CurrentCar = Cars[index];
         CurrentCar!.SetActive(true);
-        TakeCarCameras(CurrentCar);
-    }
-
-    /// <summary>
-    /// The front and side views belong to each car, while the camera list is fixed in the scene:
-    /// after the chase camera, the list takes the views of the car that was chosen.
-    /// </summary>
-    private void TakeCarCameras(GameObject car)
-    {
-        AttachedCameras? views = car.GetComponent<AttachedCameras>();
-        if (views == null)
-        {
-            return;
-        }
-
-        if (Cameras.Length < 3)
-        {
-            GameObject?[] list = new GameObject?[3];
-            Array.Copy(Cameras, list, Cameras.Length);
-            Cameras = list;
-        }
-
-        Cameras[1] = views.FrontCamera ?? Cameras[1];
-        Cameras[2] = views.SideCamera ?? Cameras[2];
+        AttachCarCameras();
     }
 
     public void ChangeCamera()

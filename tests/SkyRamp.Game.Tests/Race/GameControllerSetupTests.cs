@@ -152,12 +152,13 @@ public class GameControllerSetupTests
     }
 
     [Fact]
-    public void The_camera_list_takes_the_chosen_cars_own_views()
+    public void The_chase_camera_and_the_camera_list_take_the_chosen_car()
     {
         MainMenuController.CurrentSelectedCar = 1;
         using RaceScene race = RaceScene.Start(new RaceSetup { CarViews = true });
         AttachedCameras views = race.Cars[1].GetComponent<AttachedCameras>()!;
 
+        Assert.Same(race.Cars[1], race.GC.VCC!.playerCar);
         Assert.Same(race.Cameras[0], race.GC.Cameras[0]);
         Assert.Same(views.FrontCamera, race.GC.Cameras[1]);
         Assert.Same(views.SideCamera, race.GC.Cameras[2]);

@@ -305,6 +305,7 @@ internal sealed class RaceScene : IDisposable
             Cameras[i].SetActive(i == 0);
         }
 
+        GC.VCC = Cameras[0].AddComponent<VehicleCameraControl>();
         GC.Cameras = Cameras;
         FinishCamera = new GameObject(scene, "LevelFinishCamera");
         FinishCamera.AddComponent<Camera>();
