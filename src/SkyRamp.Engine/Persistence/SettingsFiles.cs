@@ -9,14 +9,18 @@ internal sealed class SettingsFiles
 {
     public const string MainName = "settings.json";
     public const string BackupName = "settings.json.bak";
-    public const string TempName = "settings.json.tmp";
+
+    // Leftover temp files older than this belong to no live write: a write takes milliseconds.
+    private static readonly TimeSpan StaleTemp = TimeSpan.FromMinutes(1);
 
     public SettingsFiles(string directory)
     {
         Directory = directory;
         MainPath = Path.Combine(directory, MainName);
         BackupPath = Path.Combine(directory, BackupName);
-        TempPath = Path.Combine(directory, TempName);
+        // One temp file per process: two copies of the game on one folder must never rename each
+        // other's half-written file into place.
+        TempPath = Path.Combine(directory, MainName + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp");
     }
 
     public string Directory { get; }
@@ -120,6 +124,30 @@ internal sealed class SettingsFiles
         }
 
         return new SettingsReadResult(SettingsFileState.Good, values, null);
+    }
+
+    /// Removes temp files that a crash left behind (ours, and any that no live write can own).
+    /// They are never read: a write that did not reach its rename did not happen.
+    public void DeleteLeftoverTemps(DateTime utcNow)
+    {
+        TryDelete(TempPath);
+        string[] temps;
+        try
+        {
+            temps = System.IO.Directory.GetFiles(Directory, MainName + ".*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (string temp in temps)
+        {
+            if (utcNow - File.GetLastWriteTimeUtc(temp) > StaleTemp)
+            {
+                TryDelete(temp);
+            }
+        }
     }
 
     public static void TryDelete(string path)

@@ -177,7 +177,7 @@ public sealed class SettingsStore
     private void Load(DateTime utcNow)
     {
         SettingsFiles files = _files!;
-        SettingsFiles.TryDelete(files.TempPath);
+        files.DeleteLeftoverTemps(utcNow);
         SettingsReadResult main = SettingsFiles.Read(files.MainPath);
         switch (main.Kind)
         {

@@ -104,14 +104,32 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Throws<SimulatedCrashException>(() => store.WriteIfDirty());
 
         // The new contents were complete on disk in the temp file, but never became the save.
-        Assert.Contains("9999", File.ReadAllText(_folder.File("settings.json.tmp")));
+        string temp = store.Files.TempPath;
+        Assert.Contains("9999", File.ReadAllText(temp));
         Assert.Equal(before, File.ReadAllBytes(_folder.File("settings.json")));
 
         var log = new Log();
         var reopened = SettingsStore.Open(_folder.Path, log);
         Assert.Equal(500, reopened.GetInt("AvailableCash"));
-        Assert.False(File.Exists(_folder.File("settings.json.tmp")));
+        Assert.False(File.Exists(temp));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Leftover_temp_files_are_cleared_but_a_live_write_of_another_copy_is_not()
+    {
+        string stale = _folder.File("settings.json.4001.tmp");
+        string live = _folder.File("settings.json.4002.tmp");
+        File.WriteAllText(stale, "{\"AvailableCash\": 1}");
+        File.WriteAllText(live, "{\"AvailableCash\": 2}");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+
+        var store = SettingsStore.Open(_folder.Path, _log);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(live));
+        Assert.False(store.HasKey("AvailableCash"));
+        Assert.DoesNotContain(store.Files!.TempPath, new[] { stale, live });
     }
 
     [Fact]
