@@ -128,11 +128,11 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Depth first: this object, then its children in order.</summary>
+    /// <summary>Depth first: this object, then its children in order. Without <paramref name="includeInactive"/>, inactive and destroyed objects are passed over.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && (!_activeInHierarchy || IsDestroyed))
         {
             return null;
         }
@@ -159,7 +159,7 @@ public sealed class GameObject
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && (!_activeInHierarchy || IsDestroyed))
         {
             return;
         }

@@ -85,6 +85,7 @@ public class SceneLoadTests
             GameObject audio = car.CreateChild("All Audio Sources");
             audio.SetActive(false);
             audio.AddComponent<Probe>();
+            car.CreateChild("Wheel").AddComponent<Sequencer>();
             new GameObject(s, "Hidden") { Tag = "Car" }.SetActive(false);
             var kept = new GameObject(s, "Kept") { Tag = "Bird" };
             kept.AddComponent<Sequencer>();
@@ -101,6 +102,12 @@ public class SceneLoadTests
         runtime.FindAllWithTag("Car", cars);
         Assert.Single(cars);
         Assert.Null(runtime.FindComponent<Probe>());
-        Assert.NotNull(runtime.FindComponent<Sequencer>());
+        Sequencer wheel = runtime.FindComponent<Sequencer>()!;
+        Assert.Equal("Wheel", wheel.Name);
+        runtime.Destroy(wheel.GameObject);
+        Assert.Equal("Kept", runtime.FindComponent<Sequencer>()!.Name);
+        var all = new List<Sequencer>();
+        runtime.FindComponents(all);
+        Assert.Single(all);
     }
 }
