@@ -5,12 +5,15 @@ using SkyRamp.Engine.UI;
 namespace SkyRamp.Engine.Hosting;
 
 /// <summary>
-/// The fixed 1280 × 720 picture every frame is drawn into, then shown letterboxed in the window.
-/// Drawing at one size keeps the layout and the screenshot exact whatever the window's size.
+/// The fixed 1280 × 720 picture every frame is drawn into. While the window has exactly that size
+/// the frame is drawn straight into the window (on software GL a canvas texture and its copy to
+/// the window would cost as much again as a simple scene); at any other size it goes into a
+/// canvas texture shown letterboxed. Either way the layout and the screenshot are exact.
 /// </summary>
 internal sealed class RaylibCanvasTarget : IDisposable
 {
     private readonly RenderTexture2D _target;
+    private bool _direct;
 
     public RaylibCanvasTarget()
     {
@@ -18,45 +21,83 @@ internal sealed class RaylibCanvasTarget : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    public bool IsValid => Raylib.IsRenderTextureValid(_target);
-
+    /// <summary>Starts a frame. No clear here: the render system clears colour and depth with the sky.</summary>
     public void Begin()
     {
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _direct = Raylib.GetScreenWidth() == (int)Letterbox.CanvasWidth && Raylib.GetScreenHeight() == (int)Letterbox.CanvasHeight;
+        if (_direct)
+        {
+            Raylib.BeginDrawing();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_target);
+        }
     }
 
-    public void End() => Raylib.EndTextureMode();
+    /// <summary>The frame as drawn, before it is presented (call between <see cref="Begin"/> and <see cref="Present"/>).</summary>
+    public Image Capture()
+    {
+        if (_direct)
+        {
+            // Read back before the buffers swap, while the back buffer holds exactly this frame.
+            Rlgl.DrawRenderBatchActive();
+            return Raylib.LoadImageFromScreen();
+        }
 
-    /// <summary>Presents the canvas in the window (and polls input, as raylib does at the end of drawing).</summary>
+        Raylib.EndTextureMode();
+        Image image = Raylib.LoadImageFromTexture(_target.Texture);
+        // Render textures are stored bottom-up.
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.BeginTextureMode(_target);
+        return image;
+    }
+
+    /// <summary>Shows the frame in the window (raylib also polls input at the end of drawing).</summary>
     public void Present()
     {
+        if (_direct)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+
+        Raylib.EndTextureMode();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Letterbox box = Letterbox.For(screen);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom-up: a negative source height flips them upright.
+        DrawBars(screen, box);
+        // A negative source height turns the bottom-up texture upright.
         var source = new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
-        var dest = new Rectangle(box.Offset, box.Size);
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(box.Offset, box.Size), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the last drawn canvas as a PNG; false (with a reason) when that fails.</summary>
-    public bool SaveScreenshot(string path, out string error)
+    /// <summary>Writes a captured frame as a PNG; false (with a reason) when that fails.</summary>
+    public static bool Save(Image image, string path, out string error)
     {
         error = "";
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"could not make the folder for {full}: {e.Message}";
+            return false;
         }
 
-        Image image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        if (image.Width != (int)Letterbox.CanvasWidth || image.Height != (int)Letterbox.CanvasHeight)
+        {
+            Raylib.ImageResize(ref image, (int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+        }
+
         bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
         if (!ok)
         {
             error = $"could not write the screenshot {full}";
@@ -66,4 +107,21 @@ internal sealed class RaylibCanvasTarget : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadRenderTexture(_target);
+
+    // Only the bars need clearing: the canvas covers the rest of the window.
+    private static void DrawBars(Vector2 screen, Letterbox box)
+    {
+        var black = Raylib_cs.Color.Black;
+        if (box.Offset.X > 0.5f)
+        {
+            Raylib.DrawRectangleV(Vector2.Zero, new Vector2(MathF.Ceiling(box.Offset.X), screen.Y), black);
+            Raylib.DrawRectangleV(new Vector2(MathF.Floor(box.Offset.X + box.Size.X), 0), new Vector2(screen.X, screen.Y), black);
+        }
+
+        if (box.Offset.Y > 0.5f)
+        {
+            Raylib.DrawRectangleV(Vector2.Zero, new Vector2(screen.X, MathF.Ceiling(box.Offset.Y)), black);
+            Raylib.DrawRectangleV(new Vector2(0, MathF.Floor(box.Offset.Y + box.Size.Y)), new Vector2(screen.X, screen.Y), black);
+        }
+    }
 }

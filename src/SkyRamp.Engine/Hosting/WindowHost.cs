@@ -101,18 +101,30 @@ public sealed class WindowHost : IDisposable
         _startupErrors.Clear();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int frames = 0;
+        Image? shot = null;
         while (!Raylib.WindowShouldClose())
         {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                // F11 switches between the window and borderless full screen; the canvas letterboxes either way.
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             ApplyFrameRate(runtime.Time.TargetFrameRate);
             beforeFrame?.Invoke();
             _canvas.Begin();
             runtime.RunFrame();
-            _canvas.End();
+            frames++;
+            bool last = runtime.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
+            if (last && _options.ScreenshotPath is not null)
+            {
+                shot = _canvas.Capture();
+            }
+
             _canvas.Present();
             afterFrame?.Invoke();
-            frames++;
             Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.DrawCalls, _render.Triangles);
-            if (runtime.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames))
+            if (last)
             {
                 break;
             }
@@ -120,10 +132,17 @@ public sealed class WindowHost : IDisposable
 
         // Whatever the last frames changed is on disk before the window goes.
         runtime.Store.WriteIfDirty();
-        if (_options.ScreenshotPath is { } path && frames > 0 && !_canvas.SaveScreenshot(path, out string error))
+        if (_options.ScreenshotPath is { } path && frames > 0)
         {
-            runtime.Log.Error("screenshot: " + error);
-            return 2;
+            // Closed from the window's title bar: the last frame is still in the window's buffer.
+            Image image = shot ?? Raylib.LoadImageFromScreen();
+            bool saved = RaylibCanvasTarget.Save(image, path, out string error);
+            Raylib.UnloadImage(image);
+            if (!saved)
+            {
+                runtime.Log.Error("screenshot: " + error);
+                return 2;
+            }
         }
 
         return 0;
