@@ -10,6 +10,9 @@ internal sealed class SettingsFiles
     public const string MainName = "settings.json";
     public const string BackupName = "settings.json.bak";
 
+    // Far above any real save (a few kilobytes), far below what would hurt to read.
+    private const long MaxFileBytes = 1024 * 1024;
+
     // Leftover temp files older than this belong to no live write: a write takes milliseconds.
     private static readonly TimeSpan StaleTemp = TimeSpan.FromMinutes(1);
 
@@ -102,6 +105,13 @@ internal sealed class SettingsFiles
         byte[] bytes;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                // Every key of the game fits in a few kilobytes; reading this would only cost memory.
+                return new SettingsReadResult(SettingsFileState.Bad, null, string.Create(CultureInfo.InvariantCulture, $"the file is {length} bytes, far more than any save"));
+            }
+
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

@@ -164,6 +164,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "{\"AvailableCash\": 1, \"AvailableCash\": 2}", "appears twice" },
         { "{\"AvailableCash\": 1} {}", "after a single JSON value" },
         { "{\"AvailableCash\": 1, // note\n}", "invalid JSON" },
+        { "{\"AvailableCash\": 1" + new string(' ', 2 * 1024 * 1024) + "}", "far more than any save" },
     };
 
     [Theory]
