@@ -24,7 +24,7 @@ public static class DecorBuilder
             bool low = random.NextDouble() < 0.45;
             float drop = low ? 18f + ((float)random.NextDouble() * 45f) : 1f + ((float)random.NextDouble() * 7f);
             Vector3 centre = at.Position + (CourseSection.RightOf(at.Heading) * side) - (Vector3.UnitY * drop);
-            if (!low && Clearance(line, centre) < radius + 6f)
+            if ((!low && Clearance(line, centre) < radius + 6f) || NearFlyover(course, centre, radius))
             {
                 continue;
             }
@@ -52,6 +52,20 @@ public static class DecorBuilder
         }
 
         return b.Build();
+    }
+
+    /// <summary>An island in front of a flyover camera would fill the whole view.</summary>
+    private static bool NearFlyover(CourseGeometry course, Vector3 centre, float radius)
+    {
+        foreach (CoursePose point in course.Flyover)
+        {
+            if (Vector3.Distance(point.Position, centre) < radius + 30f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Horizontal distance from a point to the nearest sample of the course line.</summary>

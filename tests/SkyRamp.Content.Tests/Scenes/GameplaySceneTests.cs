@@ -105,6 +105,28 @@ public sealed class GameplaySceneTests
         Assert.True(Vector3.Distance(Content.Level(0).Course.CarStart.Position, car.Transform.Position) < 0.01f);
     }
 
+    [Fact]
+    public void Skipping_the_flyover_shows_the_start_lights_then_the_driving_screen_and_the_countdown()
+    {
+        using Runtime runtime = Start(0, 0);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        GameObject skip = runtime.Find("SkipButton")!;
+        GameObject drive = runtime.Find("Canvas")!.Transform.Find("DriveHud")!.GameObject;
+        Assert.True(skip.ActiveInHierarchy);
+        Assert.False(drive.ActiveSelf);
+
+        skip.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
+        runtime.RunSeconds(0.5f);
+        Assert.False(skip.ActiveSelf);
+        Assert.True(gc.RaceStartLights!.ActiveSelf);
+        Assert.True(drive.ActiveSelf);
+
+        runtime.RunSeconds(5f);
+        Assert.StartsWith("3 : 1", gc.Timetxt!.Text, StringComparison.Ordinal);
+        Assert.False(gc.RaceStartLights.ActiveSelf);
+    }
+
     private static Runtime Start(int level, int car)
     {
         MainMenuController.ResetSelection();

@@ -37,8 +37,8 @@ internal static class HudBuilder
         UiButton camera = UiKit.ButtonWith(drive, "CameraButton", "CAM", TopLeft, new Vector2(124f, 48f), new Vector2(64f, 64f), UiKit.ButtonQuiet, 20f);
         UiButton respawn = UiKit.ButtonWith(drive, "RespawnButton", "RESET", TopLeft, new Vector2(208f, 48f), new Vector2(84f, 64f), UiKit.ButtonQuiet, 20f);
 
-        GameObject left = Pedal(drive, "LeftPedal", "<", BottomLeft, new Vector2(90f, -90f), new Vector2(120f, 120f));
-        GameObject right = Pedal(drive, "RightPedal", ">", BottomLeft, new Vector2(230f, -90f), new Vector2(120f, 120f));
+        GameObject left = Pedal(drive, "LeftPedal", "\u2190", BottomLeft, new Vector2(90f, -90f), new Vector2(120f, 120f));
+        GameObject right = Pedal(drive, "RightPedal", "\u2192", BottomLeft, new Vector2(230f, -90f), new Vector2(120f, 120f));
         GameObject gas = Pedal(drive, "GasPedal", "GAS", BottomRight, new Vector2(-90f, -110f), new Vector2(130f, 170f));
         GameObject brake = Pedal(drive, "BrakePedal", "REV", BottomRight, new Vector2(-240f, -90f), new Vector2(120f, 120f));
         GameObject handBrake = Pedal(drive, "HandBrakePedal", "BRAKE", BottomRight, new Vector2(-240f, -220f), new Vector2(120f, 90f));
@@ -53,7 +53,7 @@ internal static class HudBuilder
 
         lights.SetActive(false);
 
-        UiButton skip = UiKit.ButtonWith(canvas, "SkipButton", "SKIP  >>", Bottom, new Vector2(0f, -70f), new Vector2(220f, 70f), UiKit.Button, 28f);
+        UiButton skip = UiKit.ButtonWith(canvas, "SkipButton", "SKIP  \u25B6", Bottom, new Vector2(0f, -70f), new Vector2(220f, 70f), UiKit.Button, 28f);
 
         GameObject pausePanel = UiKit.PanelBox(canvas, "PausePanel", "PAUSED", new Vector2(460f, 420f), out GameObject pauseBox);
         UiButton resume = UiKit.ButtonWith(pauseBox, "PauseResume", "RESUME", Centre, new Vector2(0f, -40f), new Vector2(320f, 70f), UiKit.Button);
@@ -65,9 +65,9 @@ internal static class HudBuilder
         for (int i = 0; i < 3; i++)
         {
             GameObject slot = UiKit.Node(completeBox, "StarSlot" + (i + 1), Centre, Centre, new Vector2((i - 1) * 120f, -95f), new Vector2(96f, 96f));
-            UiKit.Text(slot, "Empty", "*", 110f, Centre, new Vector2(0f, 12f), new Vector2(96f, 110f), bold: true).Color = new Color(0.3f, 0.32f, 0.38f);
+            UiKit.Text(slot, "Empty", "\u2606", 96f, Centre, Vector2.Zero, new Vector2(96f, 96f)).Color = new Color(0.3f, 0.32f, 0.38f);
             stars[i] = UiKit.Node(slot, "Star" + (i + 1), Centre, Centre, Vector2.Zero, new Vector2(96f, 96f));
-            UiKit.Text(stars[i], "Glyph", "*", 110f, Centre, new Vector2(0f, 12f), new Vector2(96f, 110f), bold: true).Color = UiKit.Gold;
+            UiKit.Text(stars[i], "Glyph", "\u2605", 96f, Centre, Vector2.Zero, new Vector2(96f, 96f)).Color = UiKit.Gold;
             stars[i].SetActive(false);
         }
 
@@ -156,7 +156,7 @@ internal static class HudBuilder
 
     private static GameObject Pedal(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        UiButton button = UiKit.ButtonWith(parent, name, caption, anchor, position, size, new Color(1f, 1f, 1f, 0.22f), 30f);
+        UiButton button = UiKit.ButtonWith(parent, name, caption, anchor, position, size, new Color(0.05f, 0.07f, 0.12f, 0.5f), 34f);
         return button.GameObject;
     }
 }
