@@ -14,6 +14,10 @@ public partial class GameController
     private bool resumeTimerOnResume;
     private bool failed;
 
+    // The next-level button, its key and its gamepad button can all land in one frame; the scene
+    // loads only at the frame's end, so a second press would skip a level.
+    private bool nextLevelAsked;
+
     public void PauseGame()
     {
         resumeTimerOnResume |= IsSequenceRunning(nameof(Timer));
@@ -48,6 +52,12 @@ public partial class GameController
 
     public void OnClickNextLevel()
     {
+        if (nextLevelAsked)
+        {
+            return;
+        }
+
+        nextLevelAsked = true;
         MainMenuController.CurrentLevel++;
         // The parity is that of the level just played: this controller's own index is not raised.
         AskAd(AdParity.VideoOnOdd(CurrentLevel));

@@ -39,6 +39,24 @@ public class FinishStoreTests
         Assert.False(store.HasKey("Level_2_Stars"));
     }
 
+    // car, stored "Car"+n (-1: absent) -> owned
+    [Theory]
+    [InlineData(0, -1, true)]
+    [InlineData(0, 0, true)]    // car 0's key is never consulted
+    [InlineData(3, -1, false)]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 2, false)]
+    public void Car_0_is_always_owned_others_by_their_key(int car, int stored, bool owned)
+    {
+        SettingsStore store = SettingsStore.InMemory();
+        if (stored >= 0)
+        {
+            store.SetInt(StoreKeys.Car(car), stored);
+        }
+
+        Assert.Equal(owned, StoredProgress.IsCarOwned(store, car));
+    }
+
     private static void Seed(SettingsStore store, string csv, string starsKey)
     {
         string[] parts = csv.Split(',');

@@ -70,6 +70,20 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Two_next_level_presses_in_one_frame_advance_one_level()
+    {
+        MainMenuController.CurrentLevel = 1;
+        using RaceScene race = RaceScene.Start(new RaceSetup { Levels = 4 });
+        race.GC.OnClickNextLevel();
+        race.GC.OnClickNextLevel();
+        race.Runtime.RunFrame();
+
+        Assert.Equal(2, MainMenuController.CurrentLevel);
+        Assert.Equal([V], race.Ads());
+        Assert.True(race.Levels[2].ActiveSelf);
+    }
+
+    [Fact]
     public void Next_level_after_the_last_returns_to_the_menu()
     {
         MainMenuController.CurrentLevel = 18;
