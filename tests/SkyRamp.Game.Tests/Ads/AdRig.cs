@@ -15,7 +15,12 @@ internal sealed class AdRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public AdRig(Action<Scene> menu, Action<Scene>? gameplay = null, Action<SimulatedAdSettings>? settings = null, int startScene = 0)
+    public AdRig(
+        Action<Scene> menu,
+        Action<Scene>? gameplay = null,
+        Action<SimulatedAdSettings>? settings = null,
+        int startScene = 0,
+        string? dataDirectory = null)
     {
         settings?.Invoke(Settings);
         Devices = new HeadlessInput();
@@ -26,6 +31,8 @@ internal sealed class AdRig : IDisposable
             {
                 o.InputBackend = Devices;
                 o.StartScene = startScene;
+                o.DataDirectory = dataDirectory;
+                o.UrlOpener = Urls;
                 SimulatedAds.Install(o, Settings, Thread);
             });
     }
@@ -35,6 +42,9 @@ internal sealed class AdRig : IDisposable
     public ManualAdThread Thread { get; } = new();
 
     public HeadlessInput Devices { get; }
+
+    /// <summary>The web addresses handed to the desktop's opener.</summary>
+    public RecordingUrlOpener Urls { get; } = new();
 
     public Runtime Runtime { get; }
 
