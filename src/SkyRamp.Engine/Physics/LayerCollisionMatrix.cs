@@ -40,6 +40,9 @@ public sealed class LayerCollisionMatrix
     /// <summary>Whether shapes on the two layers touch.</summary>
     public bool Collide(int layerA, int layerB) => (rows[layerA & 31] & (1u << (layerB & 31))) != 0;
 
+    /// <summary>The mask of the layers a shape on <paramref name="layer"/> touches, for casts made on its behalf.</summary>
+    public int MaskFor(int layer) => unchecked((int)rows[layer & 31]);
+
     /// <summary>Whether a layer is in a mask (bit n for layer n).</summary>
     public static bool InMask(int layer, int mask) => (mask & (1 << (layer & 31))) != 0;
 

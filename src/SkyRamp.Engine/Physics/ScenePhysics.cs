@@ -376,6 +376,9 @@ internal sealed class ScenePhysics : IDisposable
         Vector3 local = Vector3.Transform(top - rigidbody.Transform.Position, inverse);
         Quaternion localRotation = Quaternion.Normalize(inverse * wheel.Transform.Rotation);
         wheel.Configure(World.AddWheel(body), local, localRotation);
+
+        // The tyre stands on what the car's own layer touches.
+        wheel.Wheel!.GroundMask = World.Layers.MaskFor(rigidbody.GameObject.Layer);
     }
 
     private static Rigidbody? FindRigidbody(GameObject start)

@@ -333,4 +333,28 @@ public sealed class PhysicsSystemTests
 
         Assert.True(crate.Transform.Position.Y < -1f, $"crate still at {crate.Transform.Position.Y:F2}");
     }
+
+    [Fact]
+    public void Wheels_stand_only_on_layers_the_car_touches()
+    {
+        GameObject? car = null;
+        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        {
+            PhysicsSystem.Of(scene.Runtime).Layers.SetCollision(2, 7, false);
+            GameObject ghost = SceneRigs.Ground(scene);
+            ghost.Layer = 7;
+            var floor = new GameObject(scene, "Floor");
+            floor.Transform.Position = new Vector3(0f, -5.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
+            car = SceneRigs.Car(scene, new Vector3(0f, 0.3f, 0f));
+            car.Layer = 2;
+            car.Transform.Find("Body")!.GameObject.Layer = 2;
+        });
+        runtime.RunSeconds(3f);
+
+        // The ghost track on layer 7 holds neither the wheels nor the body; the floor 5 m down does.
+        Assert.InRange(car!.Transform.Position.Y, -5.1f, -4.9f);
+        Assert.True(SceneRigs.Wheel(car, "RL").GetGroundHit(out WheelHit hit));
+        Assert.Equal("Floor", hit.Collider!.GameObject.Name);
+    }
 }
