@@ -69,12 +69,18 @@ internal sealed class RaylibCanvasTarget : IDisposable
         DrawBars(screen, box);
         // A negative source height turns the bottom-up texture upright.
         var source = new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
+        // Copied, not blended: the canvas's alpha is what blending left there, not a coverage to
+        // show the bars through (translucent panels would come out darker).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(box.Offset, box.Size), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
     /// <summary>Writes a captured frame as a PNG; false (with a reason) when that fails.</summary>
-    public static bool Save(Image image, string path, out string error)
+    public static bool Save(ref Image image, string path, out string error)
     {
         error = "";
         string full = Path.GetFullPath(path);
@@ -92,6 +98,8 @@ internal sealed class RaylibCanvasTarget : IDisposable
             return false;
         }
 
+        // An opaque picture: the alpha left by blending is no transparency.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         if (image.Width != (int)Letterbox.CanvasWidth || image.Height != (int)Letterbox.CanvasHeight)
         {
             Raylib.ImageResize(ref image, (int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);

@@ -37,7 +37,8 @@ public sealed class WindowHost : IDisposable
     private WindowHost(WindowHostOptions options)
     {
         _options = options;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib writes its own log to standard output, where the stats line goes: keep only its errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 180), options.Title);
         if (!Raylib.IsWindowReady())
@@ -136,7 +137,7 @@ public sealed class WindowHost : IDisposable
         {
             // Closed from the window's title bar: the last frame is still in the window's buffer.
             Image image = shot ?? Raylib.LoadImageFromScreen();
-            bool saved = RaylibCanvasTarget.Save(image, path, out string error);
+            bool saved = RaylibCanvasTarget.Save(ref image, path, out string error);
             Raylib.UnloadImage(image);
             if (!saved)
             {
