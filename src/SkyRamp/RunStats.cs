@@ -16,6 +16,7 @@ public sealed class RunStats
     private long _steadyFrames;
     private long _steadyAllocStart = -1;
     private long _allocNow;
+    private long _allocAfterFirstFrame;
 
     public long Frames { get; private set; }
 
@@ -43,6 +44,12 @@ public sealed class RunStats
         Frames++;
         GameSeconds = gameSecondsSoFar;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _allocNow = allocated;
+        if (Frames == 1)
+        {
+            _allocAfterFirstFrame = allocated;
+        }
+
         if (_steadyAllocStart < 0)
         {
             if (gameSecondsSoFar >= 1.0)
@@ -53,14 +60,16 @@ public sealed class RunStats
         else
         {
             _steadyFrames++;
-            _allocNow = allocated;
         }
     }
 
     public void Stop() => _wall.Stop();
 
-    /// Managed bytes allocated per frame after the first game second; 0 when the run was shorter.
-    public double AllocBytesPerFrame => _steadyFrames == 0 ? 0 : (double)(_allocNow - _steadyAllocStart) / _steadyFrames;
+    /// Managed bytes allocated per frame after the first game second; for a shorter run, after the
+    /// first frame (which builds the scene), so that a short run never reads as allocation-free.
+    public double AllocBytesPerFrame => _steadyFrames > 0
+        ? (double)(_allocNow - _steadyAllocStart) / _steadyFrames
+        : Frames > 1 ? (double)(_allocNow - _allocAfterFirstFrame) / (Frames - 1) : 0;
 
     public double RealtimeFactor => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 

@@ -46,6 +46,18 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void A_run_shorter_than_a_second_counts_allocations_after_its_first_frame()
+    {
+        var loop = new ScriptedLoop { FirstFrameBytes = 1_000_000, StartupBytes = 60_000 };
+        var stats = new RunStats();
+
+        HeadlessHost.Run(loop, 30, stats, () => false);
+
+        // The first frame builds the scene (1 MB); frames 2..30 allocate 1,000 bytes each.
+        Assert.InRange(stats.AllocBytesPerFrame, 900, 1100);
+    }
+
+    [Fact]
     public void Soak_figures_appear_only_when_measured()
     {
         var stats = new RunStats { RssMbAt100 = 180.26, RssMbAtEnd = 181.5 };
@@ -85,6 +97,8 @@ public sealed class HeadlessHostTests
 
         public int SteadyBytes { get; init; }
 
+        public int FirstFrameBytes { get; init; }
+
         public bool QuitRequested => Frames >= QuitAfter;
 
         public double GameSeconds => Frames / 60.0;
@@ -98,7 +112,7 @@ public sealed class HeadlessHostTests
         public void RunFrame()
         {
             Frames++;
-            int bytes = Frames <= 60 ? StartupBytes / 60 : SteadyBytes;
+            int bytes = Frames == 1 && FirstFrameBytes > 0 ? FirstFrameBytes : Frames <= 60 ? StartupBytes / 60 : SteadyBytes;
             if (bytes > 0)
             {
                 // An array of n bytes costs n plus its header; keep it so the allocation happens.
