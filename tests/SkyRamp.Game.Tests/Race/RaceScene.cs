@@ -235,7 +235,7 @@ internal sealed class RaceScene : IDisposable
         for (int c = 0; c < setup.Cars; c++)
         {
             var car = new GameObject(scene, "Car" + c) { Tag = CheckPoint.CarTag };
-            car.AddComponent<CarControlCS>();
+            CarControlCS control = car.AddComponent<CarControlCS>();
             if (!setup.BareCar)
             {
                 car.AddComponent<EngineSoundSwitch>().EngineSoundsCheck = !setup.SoundsOffInScene;
@@ -247,6 +247,10 @@ internal sealed class RaceScene : IDisposable
             if (setup.CarBody)
             {
                 car.AddComponent<Rigidbody>();
+                control.wheels.wheelFL = Wheel(car, "FL", -0.8f, 1.3f);
+                control.wheels.wheelFR = Wheel(car, "FR", 0.8f, 1.3f);
+                control.wheels.wheelRL = Wheel(car, "RL", -0.8f, -1.3f);
+                control.wheels.wheelRR = Wheel(car, "RR", 0.8f, -1.3f);
             }
 
             Source(car, "Engine" + c, onObject: true).Loop = true;
@@ -266,6 +270,13 @@ internal sealed class RaceScene : IDisposable
         }
 
         GC.Cars = Cars;
+    }
+
+    private static WheelCollider Wheel(GameObject car, string name, float x, float z)
+    {
+        GameObject o = car.CreateChild(name);
+        o.Transform.LocalPosition = new Vector3(x, 0f, z);
+        return o.AddComponent<WheelCollider>();
     }
 
     private void BuildHud(Scene scene)

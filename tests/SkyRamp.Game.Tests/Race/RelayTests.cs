@@ -33,6 +33,21 @@ public class RelayTests
     }
 
     [Fact]
+    public void The_brake_relays_hold_and_free_all_four_wheels()
+    {
+        using RaceScene race = RaceScene.Start();
+        SkyRamp.Game.Vehicle.WC wheels = race.CarControl.wheels;
+
+        race.GC.Car_Brake_Down();
+        Assert.All(new[] { wheels.wheelFL!, wheels.wheelFR!, wheels.wheelRL!, wheels.wheelRR! },
+            w => Assert.Equal(race.CarControl.handBrakeTorque, w.BrakeTorque));
+
+        race.GC.Car_Brake_Up();
+        Assert.All(new[] { wheels.wheelFL!, wheels.wheelFR!, wheels.wheelRL!, wheels.wheelRR! },
+            w => Assert.Equal(0f, w.BrakeTorque));
+    }
+
+    [Fact]
     public void The_last_press_or_release_wins()
     {
         using RaceScene race = RaceScene.Start();
