@@ -59,6 +59,8 @@ public sealed class GameplayScene : ISceneBuilder
         gc.HandBrakePedal = hud.HandBrakePedal;
         gc.LeftPedal = hud.LeftPedal;
         gc.RightPedal = hud.RightPedal;
+        gc.SW = hud.Wheel;
+        hud.SteeringMode.GC = gc;
 
         var levelsRoot = new GameObject(scene, "Levels");
         var levels = new GameObject[levelCount];
@@ -87,6 +89,7 @@ public sealed class GameplayScene : ISceneBuilder
         gc.Cars = cars;
 
         GameObject chase = ChaseCamera(scene, cars[carIndex], start);
+        gc.VCC = chase.GetComponent<VehicleCameraControl>();
         gc.Cameras = [chase, driven!.FrontCamera, driven.SideCamera];
 
         var finishCamera = new GameObject(scene, "LevelFinishCamera");
@@ -111,8 +114,10 @@ public sealed class GameplayScene : ISceneBuilder
         o.Transform.LookAt(start.Position);
         Camera camera = o.AddComponent<Camera>();
         camera.Far = 1500f;
-        SkyRamp.Game.Platform.VehiclePackageCamera follow = o.AddComponent<SkyRamp.Game.Platform.VehiclePackageCamera>();
-        follow.Target = car;
+        VehicleCameraControl vcc = o.AddComponent<VehicleCameraControl>();
+        vcc.playerCar = car;
+        vcc.distance = 9f;
+        vcc.height = 4f;
         return o;
     }
 }

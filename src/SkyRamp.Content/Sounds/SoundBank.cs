@@ -11,6 +11,7 @@ public sealed class SoundBank
     private SoundBank()
     {
         EngineLoop = new AudioClip("engine", MakeEngine());
+        EngineRumble = new AudioClip("engine-rumble", MakeRumble());
         GearChange = new AudioClip("gear", MakeGear());
         LightBeep = new AudioClip("beep", MakeBeep(660f, 0.22f));
         Go = new AudioClip("go", MakeBeep(1320f, 0.6f));
@@ -30,6 +31,9 @@ public sealed class SoundBank
     }
 
     public AudioClip EngineLoop { get; }
+
+    /// <summary>A soft low loop under the engine note (the vehicle package's own layer).</summary>
+    public AudioClip EngineRumble { get; }
 
     public AudioClip GearChange { get; }
 
@@ -87,6 +91,19 @@ public sealed class SoundBank
         }
 
         return Synth.Normalize(b, 0.6f);
+    }
+
+    private static float[] MakeRumble()
+    {
+        float[] b = Synth.Buffer(1f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float throb = 0.7f + (0.3f * MathF.Sin(MathF.Tau * 15f * t));
+            b[i] = throb * ((0.7f * MathF.Sin(MathF.Tau * 40f * t)) + (0.3f * MathF.Sin(MathF.Tau * 80f * t)));
+        }
+
+        return Synth.Normalize(b, 0.5f);
     }
 
     private static float[] MakeGear()

@@ -125,6 +125,15 @@ public sealed class GameplaySceneTests
         runtime.RunSeconds(5f);
         Assert.StartsWith("3 : 1", gc.Timetxt!.Text, StringComparison.Ordinal);
         Assert.False(gc.RaceStartLights.ActiveSelf);
+
+        // The steering-mode button swaps the arrows for the wheel and back.
+        Assert.Equal(GameController.Steering.Buttons, gc.steer);
+        runtime.Find("ToWheel")!.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
+        Assert.Equal(GameController.Steering.Wheel, gc.steer);
+        Assert.True(gc.SW!.GameObject.ActiveSelf);
+        runtime.Find("ToButtons")!.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
+        Assert.Equal(GameController.Steering.Buttons, gc.steer);
+        Assert.False(gc.SW.GameObject.ActiveSelf);
     }
 
     private static Runtime Start(int level, int car)

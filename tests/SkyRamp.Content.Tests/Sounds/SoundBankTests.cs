@@ -10,7 +10,7 @@ public sealed class SoundBankTests
 
     public static TheoryData<string> Cues => new() { "LightBeep", "Go", "LevelStart", "CheckPoint", "Respawn", "LevelComplete", "LevelComplete2", "LevelFail", "GearChange", "Coin", "Unlock", "Click" };
 
-    public static TheoryData<string> Loops => new() { "EngineLoop", "Helicopter", "MusicCalm", "MusicDrive", "Birds" };
+    public static TheoryData<string> Loops => new() { "EngineLoop", "EngineRumble", "Helicopter", "MusicCalm", "MusicDrive", "Birds" };
 
     [Theory]
     [MemberData(nameof(Cues))]

@@ -9,6 +9,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Platform;
 using SkyRamp.Game.Vehicle;
 
 namespace SkyRamp.Content.Scenes.Cars;
@@ -95,9 +96,18 @@ internal static class CarBuilder
         engine.Volume = 0.3f;
         engine.PlayOnEnable = true;
         GameObject audio = root.CreateChild(AudioChildName);
-        AudioSource gear = audio.AddComponent<AudioSource>();
+        AudioSource gear = audio.CreateChild("GearShift").AddComponent<AudioSource>();
         gear.Clip = sounds.GearChange;
         gear.Volume = 0.35f;
+
+        // The package's own engine layer: a low rumble under the note the drive model pitches.
+        AudioSource rumble = audio.CreateChild("EngineRumble").AddComponent<AudioSource>();
+        rumble.Clip = sounds.EngineRumble;
+        rumble.Loop = true;
+        rumble.Volume = 0.18f;
+        VehiclePackageCar package = root.AddComponent<VehiclePackageCar>();
+        package.EngineSound = rumble;
+        package.GearShiftSound = gear;
 
         CarDrive.Add(root, car, colliders, tires);
         root.SetActive(false);

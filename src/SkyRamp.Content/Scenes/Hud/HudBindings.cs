@@ -36,6 +36,16 @@ internal static class HudBindings
         hud.QuitNo.OnClick.AddSetActive(hud.QuitDialog, false);
         hud.QuitNo.OnClick.Add(gc, nameof(GameController.Exit_No));
         hud.QuitYes.OnClick.Add(gc, nameof(GameController.Exit_Yes));
+
+        // One mode button at a time: each switches the steering mode and swaps itself for the other.
+        hud.ToWheel.OnClick.Add(hud.SteeringMode, nameof(UIController.ChangeControls));
+        hud.ToWheel.OnClick.AddSetActive(hud.Wheel.GameObject, true);
+        hud.ToWheel.OnClick.AddSetActive(hud.ToButtons.GameObject, true);
+        hud.ToWheel.OnClick.AddSetActive(hud.ToWheel.GameObject, false);
+        hud.ToButtons.OnClick.Add(hud.SteeringMode, nameof(UIController.ChangeControls));
+        hud.ToButtons.OnClick.AddSetActive(hud.Wheel.GameObject, false);
+        hud.ToButtons.OnClick.AddSetActive(hud.ToWheel.GameObject, true);
+        hud.ToButtons.OnClick.AddSetActive(hud.ToButtons.GameObject, false);
     }
 
     /// <summary>The race controller's own event lists: what the screen does at each moment of a run.</summary>

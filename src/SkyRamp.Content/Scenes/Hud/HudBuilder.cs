@@ -4,6 +4,8 @@ using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Platform;
+using SkyRamp.Game.Race;
 
 namespace SkyRamp.Content.Scenes.Hud;
 
@@ -42,6 +44,21 @@ internal static class HudBuilder
         GameObject gas = Pedal(drive, "GasPedal", "GAS", BottomRight, new Vector2(-90f, -110f), new Vector2(130f, 170f));
         GameObject brake = Pedal(drive, "BrakePedal", "REV", BottomRight, new Vector2(-240f, -90f), new Vector2(120f, 120f));
         GameObject handBrake = Pedal(drive, "HandBrakePedal", "BRAKE", BottomRight, new Vector2(-240f, -220f), new Vector2(120f, 90f));
+
+        GameObject wheelObject = UiKit.Node(drive, "SteeringWheel", BottomLeft, Centre, new Vector2(160f, -110f), new Vector2(260f, 180f));
+        UiKit.Image(wheelObject, new Color(0.05f, 0.07f, 0.12f, 0.7f));
+        wheelObject.AddComponent<UiButton>().ControlName = "SteeringWheel";
+        UiKit.Text(wheelObject, "Hint", "\u2190  drag  \u2192", 22f, Centre, new Vector2(0f, 60f), new Vector2(240f, 40f));
+        GameObject knob = UiKit.Node(wheelObject, "Knob", Centre, Centre, new Vector2(0f, -60f), new Vector2(36f, 36f));
+        UiKit.Image(knob, UiKit.Gold, catchesPointer: false);
+        SteeringWheel wheel = wheelObject.AddComponent<SteeringWheel>();
+        wheel.Knob = knob.GetComponent<UiRect>();
+        wheelObject.SetActive(false);
+
+        UIController mode = drive.AddComponent<UIController>();
+        UiButton toWheel = UiKit.ButtonWith(drive, "ToWheel", "WHEEL", TopLeft, new Vector2(300f, 48f), new Vector2(84f, 64f), UiKit.ButtonQuiet, 20f);
+        UiButton toButtons = UiKit.ButtonWith(drive, "ToButtons", "ARROWS", TopLeft, new Vector2(300f, 48f), new Vector2(84f, 64f), UiKit.ButtonQuiet, 18f);
+        toButtons.GameObject.SetActive(false);
 
         GameObject lights = UiKit.Node(canvas, "RaceStartLights", Centre, Centre, new Vector2(0f, -150f), new Vector2(330f, 120f));
         UiKit.Image(lights, new Color(0.05f, 0.05f, 0.06f, 0.9f), catchesPointer: false);
@@ -119,6 +136,10 @@ internal static class HudBuilder
             QuitNo = quitNo,
             QuitYes = quitYes,
             LevelTitle = title,
+            Wheel = wheel,
+            SteeringMode = mode,
+            ToWheel = toWheel,
+            ToButtons = toButtons,
         };
     }
 
@@ -143,6 +164,8 @@ internal static class HudBuilder
         }
 
         Rebind(bindings, "PauseMenu", (Key.Backspace, GamepadButton.Back));
+        Rebind(bindings, "ToWheel", (Key.Tab, GamepadButton.RightStick));
+        Rebind(bindings, "ToButtons", (Key.Tab, GamepadButton.RightStick));
     }
 
     private static void Rebind(InputBindings bindings, string control, params (Key Key, GamepadButton? Button)[] keys)

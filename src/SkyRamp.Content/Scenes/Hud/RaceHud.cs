@@ -1,5 +1,7 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Platform;
+using SkyRamp.Game.Race;
 
 namespace SkyRamp.Content.Scenes.Hud;
 
@@ -66,4 +68,15 @@ internal sealed class RaceHud
     public required UiButton QuitYes { get; init; }
 
     public required UiText LevelTitle { get; init; }
+
+    /// <summary>The on-screen steering wheel, shown instead of the arrow buttons in wheel mode.</summary>
+    public required SteeringWheel Wheel { get; init; }
+
+    public required UIController SteeringMode { get; init; }
+
+    /// <summary>Shown in button mode: switches to the wheel.</summary>
+    public required UiButton ToWheel { get; init; }
+
+    /// <summary>Shown in wheel mode: switches back to the buttons.</summary>
+    public required UiButton ToButtons { get; init; }
 }
