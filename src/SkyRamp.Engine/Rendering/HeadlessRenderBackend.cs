@@ -64,5 +64,26 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         TextsDrawn++;
     }
 
-    public Vector2 MeasureText(string text, float size, bool bold) => new(text.Length * size * GlyphAdvance, size);
+    /// <summary>Widest line times the fixed advance; lines are <see cref="LineHeight"/> × size apart.</summary>
+    public Vector2 MeasureText(string text, float size, bool bold)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int lines = 1, longest = 0, current = 0;
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                current = 0;
+            }
+            else
+            {
+                longest = Math.Max(longest, ++current);
+            }
+        }
+
+        return new Vector2(longest * size * GlyphAdvance, size + ((lines - 1) * size * LineHeight));
+    }
+
+    public const float LineHeight = 1.2f;
 }

@@ -146,11 +146,17 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawText(string text, Vector2 position, float size, bool bold, Color color)
     {
+        // Wrapped labels: lines 1.2 sizes apart, as the headless layout assumes.
+        Raylib.SetTextLineSpacing((int)(size * (HeadlessRenderBackend.LineHeight - 1f)));
         Raylib.DrawTextEx(_fonts.Pick(size, bold), text, position, size, 0f, ToRl(color));
         DrawCalls++;
     }
 
-    public Vector2 MeasureText(string text, float size, bool bold) => Raylib.MeasureTextEx(_fonts.Pick(size, bold), text, size, 0f);
+    public Vector2 MeasureText(string text, float size, bool bold)
+    {
+        Raylib.SetTextLineSpacing((int)(size * (HeadlessRenderBackend.LineHeight - 1f)));
+        return Raylib.MeasureTextEx(_fonts.Pick(size, bold), text, size, 0f);
+    }
 
     public void Dispose()
     {

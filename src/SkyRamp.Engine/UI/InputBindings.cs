@@ -25,8 +25,14 @@ public sealed class InputBindings
             throw new ArgumentException($"binding for {control} names neither a key nor a gamepad button", nameof(key));
         }
 
-        _bindings.Add(new InputBinding(control, key, button));
-        Version++;
+        // Binding the same pair twice (a screen built again) must not press the control twice.
+        var binding = new InputBinding(control, key, button);
+        if (!_bindings.Contains(binding))
+        {
+            _bindings.Add(binding);
+            Version++;
+        }
+
         return this;
     }
 

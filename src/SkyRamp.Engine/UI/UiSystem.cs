@@ -374,7 +374,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             // A label scaled by its transform (a punch or a pop-in) scales its glyphs too.
             float scale = MathF.Abs(go.Transform.LossyScale.Y);
             float size = text.Size * scale;
-            Vector2 extent = text.Measure(_backend) * scale;
+            Vector2 extent = text.Measure(_backend, scale > 0f ? r.Width / scale : r.Width) * scale;
             Color color = text.Color;
             UiButton? parentButton = go.GetComponent<UiButton>() ?? go.Transform.Parent?.GameObject.GetComponent<UiButton>();
             if (parentButton is not null && !parentButton.Interactable)
@@ -382,7 +382,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
                 color = color.WithAlpha(color.A * parentButton.DisabledTint.A);
             }
 
-            _backend.DrawText(text.Text, UiText.Place(r, extent, text.Alignment), size, text.Bold, color);
+            _backend.DrawText(text.Shown, UiText.Place(r, extent, text.Alignment), size, text.Bold, color);
         }
     }
 

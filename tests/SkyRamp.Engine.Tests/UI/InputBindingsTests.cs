@@ -103,6 +103,19 @@ public class InputBindingsTests
     }
 
     [Fact]
+    public void Binding_the_same_key_again_does_not_press_the_control_twice()
+    {
+        using UiFixture f = Pedal(out UiButton gas, out _);
+        var e = new ButtonEvents(gas);
+        f.Ui.Bindings.Bind("GasPedal", Key.Up, GamepadButton.RightBumper);
+
+        f.Input.Tap(Key.Up);
+        f.Runtime.RunFrames(2);
+
+        Assert.Equal((1, 1, 1), e.Counts);
+    }
+
+    [Fact]
     public void A_binding_needs_a_key_or_a_button()
     {
         var bindings = new InputBindings();

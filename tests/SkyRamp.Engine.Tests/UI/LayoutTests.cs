@@ -59,6 +59,27 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_wrapping_label_breaks_at_spaces_to_fit_its_width_and_keeps_its_own_breaks()
+    {
+        UiText? label = null;
+        using var f = new UiFixture(new Vector2(1280, 720), (_, canvas) =>
+        {
+            GameObject go = canvas.GameObject.CreateChild("Message");
+            go.AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(10, 10), new Vector2(100, 200));
+            label = go.AddComponent<UiText>();
+            label.Size = 20f; // 11 canvas units a glyph headless
+            label.Wrap = true;
+            label.Text = "one two three four\nfive";
+        });
+        f.Runtime.RunFrame();
+
+        Assert.Equal("one two\nthree\nfour\nfive", label!.Shown);
+        label.Wrap = false;
+        f.Runtime.RunFrame();
+        Assert.Equal("one two three four\nfive", label.Shown);
+    }
+
+    [Fact]
     public void A_label_is_measured_again_only_when_its_text_changes()
     {
         var text = new UiText { Text = "$500" };
