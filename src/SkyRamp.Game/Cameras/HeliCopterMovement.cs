@@ -18,7 +18,7 @@ public sealed class HeliCopterMovement : Behaviour
         StartSequence(nameof(ShowTrack));
     }
 
-    private IEnumerator<Wait> ShowTrack()
+    internal IEnumerator<Wait> ShowTrack()
     {
         yield return Wait.Seconds(TourLeg.StartDelay);
 

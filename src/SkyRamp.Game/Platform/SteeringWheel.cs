@@ -31,8 +31,18 @@ public sealed class SteeringWheel : Behaviour
     private bool dragging;
     private float dragStartX;
     private float dragStartValue;
+    private float value;
+    private int refreshedFrame = -1;
 
-    public float Value { get; private set; }
+    /// The wheel's position this frame, whichever of the wheel and its reader runs first.
+    public float Value
+    {
+        get
+        {
+            Refresh();
+            return value;
+        }
+    }
 
     internal bool IsDragged => dragging;
 
@@ -55,8 +65,17 @@ public sealed class SteeringWheel : Behaviour
         dragging = false;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
     {
+        if (refreshedFrame == Time.FrameCount || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        refreshedFrame = Time.FrameCount;
+
         // Unscaled: the wheel is a control under the player's hand, not part of the simulation.
         var dt = Time.UnscaledDeltaTime;
         if (dragging && !Input.GetMouseButton(0))
@@ -67,13 +86,13 @@ public sealed class SteeringWheel : Behaviour
         if (dragging)
         {
             var moved = UiSystem.Of(Runtime).PointerPosition.X - dragStartX;
-            Value = Math.Clamp(dragStartValue + (moved / MathF.Max(DragWidth, 1f)), -1f, 1f);
+            value = Math.Clamp(dragStartValue + (moved / MathF.Max(DragWidth, 1f)), -1f, 1f);
         }
         else
         {
             var target = Input.GetAxis("Horizontal");
             var rate = target == 0f ? ReturnRate : KeyRate;
-            Value = MoveTowards(Value, target, rate * dt);
+            value = MoveTowards(value, target, rate * dt);
         }
 
         PlaceKnob();
@@ -89,7 +108,7 @@ public sealed class SteeringWheel : Behaviour
 
         dragging = true;
         dragStartX = UiSystem.Of(Runtime).PointerPosition.X;
-        dragStartValue = Value;
+        dragStartValue = value;
     }
 
     private void PlaceKnob()
@@ -100,7 +119,7 @@ public sealed class SteeringWheel : Behaviour
         }
 
         // Canvas y grows downwards: the top of the rim is at −y.
-        var angle = Value * KnobAngle * (MathF.PI / 180f);
+        var angle = value * KnobAngle * (MathF.PI / 180f);
         Knob.AnchoredPosition = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * KnobRadius;
     }
 
