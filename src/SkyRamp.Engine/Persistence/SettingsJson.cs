@@ -45,7 +45,7 @@ internal static class SettingsJson
                     break;
                 }
 
-                string key = reader.GetString()!;
+                string key = ReadKey(ref reader);
                 if (!reader.Read())
                 {
                     throw new SettingsFormatException("the file is truncated");
@@ -141,6 +141,19 @@ internal static class SettingsJson
 
         long position = offset + column;
         return position >= utf8.TrimEnd(" \t\r\n"u8).Length;
+    }
+
+    private static string ReadKey(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Bytes that are not UTF-8 text (a damaged disk block): the reader cannot make a key of them.
+            throw new SettingsFormatException(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"a key near byte {reader.TokenStartIndex + 1} is not valid UTF-8 text"), e);
+        }
     }
 
     private static void Expect(ref Utf8JsonReader reader, JsonTokenType type, string reason)
