@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Timing;
+using SkyRamp.Game.Platform;
 
 namespace SkyRamp;
 
@@ -15,7 +16,7 @@ public static class HeadlessGame
         ArgumentNullException.ThrowIfNull(start);
         ArgumentNullException.ThrowIfNull(output);
         using var signal = new ShutdownSignal();
-        using var runtime = new Runtime(new RuntimeOptions
+        var runtimeOptions = new RuntimeOptions
         {
             Clock = new ManualClock(FrameSeconds),
             DataDirectory = dataDirectory,
@@ -23,7 +24,11 @@ public static class HeadlessGame
             StartScene = start.StartBuildIndex,
             LogMirror = error,
             DevMode = options.Dev,
-        });
+        };
+
+        // The same simulated ad networks as in the window, only not drawn.
+        SimulatedAds.Install(runtimeOptions);
+        using var runtime = new Runtime(runtimeOptions);
         var stats = new RunStats();
         int exitCode = HeadlessHost.Run(new RuntimeFrameLoop(runtime), options.Frames, stats, () => signal.Requested);
         if (options.Stats)

@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Hosting;
+using SkyRamp.Game.Platform;
 
 namespace SkyRamp;
 
@@ -39,6 +40,9 @@ public static class WindowedGame
                 DevMode = options.Dev,
             };
             window.Configure(runtimeOptions);
+
+            // The simulated ad networks draw over the UI and hold the input while a full-screen ad shows.
+            SimulatedAds.Install(runtimeOptions);
             using var signal = new ShutdownSignal();
             using var runtime = new Runtime(runtimeOptions);
             var stats = new RunStats();

@@ -103,7 +103,7 @@ internal sealed class AdScreenLayout
         if (ad.HasButton)
         {
             render.DrawRectangle(b.Position, b.Size, ButtonFill, null);
-            render.DrawText(ad.CanClose ? "Close ×" : "Skip ›", b.Position + new Vector2(40, 12), 30, true, Ink);
+            render.DrawText(ad.CanClose ? "Close ×" : "Skip", b.Position + new Vector2(40, 12), 30, true, Ink);
         }
         else if (ad.SkipAfterSeconds >= 0)
         {

@@ -20,7 +20,7 @@ public sealed class FullScreenAd
     {
         Network = network;
         Title = title;
-        Heading = network + " · " + title;
+        Heading = network + " - " + title;
         Kind = kind;
         LengthSeconds = kind == FullScreenAdKind.Video ? Math.Max(0, lengthSeconds) : 0;
         SkipAfterSeconds = skipAfterSeconds;
