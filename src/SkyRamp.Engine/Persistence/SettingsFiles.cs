@@ -102,6 +102,11 @@ internal sealed class SettingsFiles
     /// Reads a settings file whole; its values are returned only when every part of it is good.
     public static SettingsReadResult Read(string path)
     {
+        if (System.IO.Directory.Exists(path))
+        {
+            return new SettingsReadResult(SettingsFileState.Unreadable, null, "it is a folder, not a file");
+        }
+
         byte[] bytes;
         try
         {

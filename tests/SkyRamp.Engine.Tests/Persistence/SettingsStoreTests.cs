@@ -264,6 +264,8 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(Directory.Exists(_folder.File("settings.json")));
         Assert.Equal("{\"AvailableCash\": 300}", File.ReadAllText(_folder.File("settings.json.bak")));
         Assert.Equal(0, store.WriteCount);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Lines, l => l.Contains("was missing", StringComparison.Ordinal));
     }
 
     [Fact]
