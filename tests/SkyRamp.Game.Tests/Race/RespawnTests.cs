@@ -104,6 +104,24 @@ public class RespawnTests
     }
 
     [Fact]
+    public void The_physics_body_stays_where_the_car_was_put()
+    {
+        using RaceScene race = RaceScene.Start();
+        Rigidbody body = race.Car.GetComponent<Rigidbody>()!;
+        race.CheckPoints[0][2].GameObject.SendTriggerEnter(body);
+        race.Runtime.RunFrames(5);
+        body.Velocity = new Vector3(20f, 0f, 0f);
+        race.Runtime.RunFrames(5);
+
+        race.GC.RespawnCar();
+        race.Runtime.RunFrames(10);
+
+        // Free fall for a sixth of a second, nothing more: the body did not snap back to where it was.
+        Vector3 target = race.CheckPoints[0][2].Transform.Position;
+        Assert.True(Vector3.Distance(target, race.Car.Transform.Position) < 0.5f, race.Car.Transform.Position.ToString());
+    }
+
+    [Fact]
     public void A_car_without_a_body_is_still_moved_and_the_line_is_logged()
     {
         using RaceScene race = RaceScene.Start(new RaceSetup { CarBody = false });
