@@ -17,7 +17,7 @@ public sealed class Log : IDisposable
     private readonly Lock _gate = new();
     private readonly List<string> _lines = [];
     private readonly List<LogEntry> _entries = [];
-    private readonly TextWriter? _mirror;
+    private TextWriter? _mirror;
     private StreamWriter? _file;
 
     /// A log that keeps its lines in memory only (tests).
@@ -84,8 +84,7 @@ public sealed class Log : IDisposable
         {
             Keep(level, message);
             string prefix = level == LogLevel.Error ? "error: " : "info: ";
-            _mirror?.WriteLine(prefix + message);
-            _mirror?.Flush();
+            Mirror(prefix + message);
             if (_file is not null)
             {
                 try
@@ -99,7 +98,7 @@ public sealed class Log : IDisposable
                     // A full disk must not take the game down with it; say so once and stop writing.
                     CloseFile();
                     Keep(LogLevel.Error, "The log file can no longer be written: " + e.Message);
-                    _mirror?.WriteLine("error: the log file can no longer be written: " + e.Message);
+                    Mirror("error: the log file can no longer be written: " + e.Message);
                 }
             }
         }
@@ -125,6 +124,26 @@ public sealed class Log : IDisposable
         _entries.Add(new LogEntry(level, message));
     }
 
+    private void Mirror(string line)
+    {
+        if (_mirror is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _mirror.WriteLine(line);
+            _mirror.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Standard error closed under us (a pipe whose reader quit): the file and the kept
+            // lines still have everything, and a log line must never stop the game.
+            _mirror = null;
+        }
+    }
+
     private void OpenFile(string path)
     {
         try
@@ -144,8 +163,7 @@ public sealed class Log : IDisposable
         {
             string message = "The log file " + path + " cannot be written (" + e.Message + "); logging to standard error only.";
             Keep(LogLevel.Error, message);
-            _mirror?.WriteLine("error: " + message);
-            _mirror?.Flush();
+            Mirror("error: " + message);
         }
     }
 

@@ -58,6 +58,20 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void A_closed_standard_error_does_not_stop_the_game()
+    {
+        using var folder = new TempFolder();
+        var mirror = new StringWriter();
+        using var log = new Log(mirror, folder.Path);
+        mirror.Dispose();
+
+        log.Error("after the pipe closed");
+
+        Assert.Equal("after the pipe closed", log.Lines[^1]);
+        Assert.EndsWith("error: after the pipe closed", File.ReadAllLines(folder.File("skyramp.log"))[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_long_run_keeps_only_recent_lines()
     {
         using var log = new Log();
