@@ -136,6 +136,38 @@ public sealed class GameplaySceneTests
         Assert.False(gc.SW.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Each_car_settles_on_the_start_grid_and_drives_off_down_the_first_straight(int carIndex)
+    {
+        using Runtime runtime = Start(0, carIndex);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        GameObject car = gc.CurrentCar!;
+        Vector3 start = car.Transform.Position;
+        gc.OnClickSkipCamShow();
+        runtime.RunSeconds(4.5f);
+
+        // Parked: it stands on its wheels where it was put, level and still.
+        Assert.True(Vector3.Distance(start with { Y = 0f }, car.Transform.Position with { Y = 0f }) < 0.3f, $"crept to {car.Transform.Position}");
+        Assert.InRange(car.Transform.Position.Y, 0.3f, 1.2f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.99f);
+
+        gc.Car_Gas_Down();
+        runtime.RunSeconds(3f);
+        gc.Car_Gas_Up();
+        float travelled = car.Transform.Position.Z - start.Z;
+        Assert.True(travelled > 14f, $"car {carIndex} went only {travelled} m in 3 s at full throttle");
+        Assert.True(MathF.Abs(car.Transform.Position.X) < 2f, $"car {carIndex} drifted to x = {car.Transform.Position.X}");
+        Assert.InRange(car.Transform.Position.Y, 0.3f, 1.5f);
+    }
+
     private static Runtime Start(int level, int car)
     {
         MainMenuController.ResetSelection();

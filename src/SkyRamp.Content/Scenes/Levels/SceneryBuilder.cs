@@ -169,6 +169,7 @@ internal static class SceneryBuilder
         o.Transform.LocalScale = new Vector3(scale, 1.5f, scale);
         bool lava = theme.Night && theme.Decor == DecorStyle.Spires;
         SceneKit.Draw(o, Props.WaterGrid(Half, 48, SceneKit.Rgba(theme.Water)), lava ? materials.Glow : materials.Lit, name);
+        o.AddComponent<Waves>();
 
         // Whatever falls in is put back at once rather than sinking to the zone far below.
         LevelBuilder.AddFallZone(holder, name + "Zone", new CoursePose(item.Position - new Vector3(0f, 4f, 0f), Quaternion.Identity), new Vector3(2f * d.Radius, 8f, 2f * d.Radius), controller);
