@@ -77,7 +77,15 @@ public class AdManager : Behaviour
         }
 
         firstTime = false;
-        Runtime.KeepAcrossLoads(GameObject);
+
+        // Only a whole tree can outlive a scene: keep the manager's root.
+        Transform root = Transform;
+        while (root.Parent != null)
+        {
+            root = root.Parent;
+        }
+
+        Runtime.KeepAcrossLoads(root.GameObject);
         Networks.Kelto.Initialize(appID);
         RequestInterstitial();
         admanagerInstance.RequestBanner();

@@ -223,6 +223,25 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void A_manager_under_a_parent_keeps_its_whole_tree_and_an_unknown_result_is_ignored()
+    {
+        using var rig = new AdRig(s =>
+        {
+            var services = new GameObject(s, "Services");
+            services.CreateChild("AdManager").AddComponent<AdManager>();
+        });
+        rig.Step();
+        rig.Runtime.Scenes.Load(1);
+        rig.Step(2);
+        Assert.NotNull(AdManager.Current);
+        Assert.Equal("Services", AdManager.Current!.Transform.Parent!.GameObject.Name);
+
+        int lines = rig.Runtime.Log.Entries.Count;
+        AdManager.Current.HandleSHowResult((OrviaShowResult)7);
+        Assert.Equal(lines, rig.Runtime.Log.Entries.Count);
+    }
+
+    [Fact]
     public void Second_network_failure_is_an_error_line_and_no_reward()
     {
         using var rig = new AdRig(s =>

@@ -94,6 +94,7 @@ public class GarageTests
             Assert.Equal(!bought, menu.Menu.NotEnoughCash!.ActiveSelf);
             Assert.Equal(bought ? writes + 1 : writes, menu.Runtime.Store.WriteCount);
             Assert.Single(menu.Runtime.Log.Entries, e => e.Message == (bought ? "Car Bought" : "Not Enough Cash"));
+            Assert.Equal(bought, menu.Menu.UnlockCarSound!.IsPlaying);
             if (bought)
             {
                 string file = File.ReadAllText(Path.Combine(folder, "settings.json"));

@@ -131,6 +131,7 @@ internal sealed class MenuScene : IDisposable
         Menu.LevelLoadingPanel = root.CreateChild("Loading");
         Menu.LevelLoadingPanel.SetActive(false);
         Menu.UnlockCarSound = root.CreateChild("Unlock").AddComponent<AudioSource>();
+        Menu.UnlockCarSound.Clip = AudioClip.Tone("unlock", 660f, 0.5f, 0.5f);
 
         Menu.CarEngineTick = root.CreateChild("EngineTick");
         Menu.OtherSoundsTick = root.CreateChild("OtherTick");
