@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
@@ -39,12 +40,18 @@ public sealed class DemoScene : ISceneBuilder
 
     private static void BuildWorld(Scene scene)
     {
-        AddShape(scene, "Ground", Primitives.Plane(400f, 400f, 40, Color.White), new Material { Name = "Ground", MainTexture = GroundTexture, TextureScale = new Vector2(50f, 50f) }, Vector3.Zero);
+        GameObject ground = AddShape(scene, "Ground", Primitives.Plane(400f, 400f, 40, Color.White), new Material { Name = "Ground", MainTexture = GroundTexture, TextureScale = new Vector2(50f, 50f) }, Vector3.Zero);
+        BoxCollider floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(400f, 1f, 400f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
 
         MeshData box = Primitives.Box(new Vector3(2f, 2f, 2f), Color.White);
         AddShape(scene, "Red Box", box, new Material { Name = "Red", Color = new Color(0.85f, 0.12f, 0.1f) }, new Vector3(4f, 1f, 10f))
             .AddComponent<DemoSpinner>();
-        AddShape(scene, "Blue Ball", Primitives.Sphere(1.2f, 16, 24, Color.White), new Material { Name = "Blue", Color = new Color(0.15f, 0.35f, 0.9f) }, new Vector3(-4f, 1.2f, 10f));
+        GameObject ball = AddShape(scene, "Blue Ball", Primitives.Sphere(1.2f, 16, 24, Color.White), new Material { Name = "Blue", Color = new Color(0.15f, 0.35f, 0.9f) }, new Vector3(-4f, 2f, 10f));
+        BlobShadow shadow = ball.AddComponent<BlobShadow>();
+        shadow.Width = shadow.Length = 2.6f;
+        ball.AddComponent<DemoBobber>();
         AddShape(scene, "Pillar", Primitives.Cylinder(0.8f, 3.5f, 24, Color.White), new Material { Name = "Stone", Color = new Color(0.85f, 0.83f, 0.78f) }, new Vector3(0f, 0f, 16f));
 
         // One mesh and one material twelve times: the renderer sends them as a single instanced call.

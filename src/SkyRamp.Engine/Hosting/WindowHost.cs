@@ -79,9 +79,14 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         options.Clock = new StopwatchClock();
         options.InputBackend = _input;
-        options.Systems.Insert(0, _ => new AudioSystem(_audio));
-        options.Systems.Insert(0, _ => new UiSystem(_render));
-        options.Systems.Insert(0, _ => new RenderSystem(_render));
+        var systems = new List<Func<Runtime, IEngineSystem>>
+        {
+            _ => new RenderSystem(_render),
+            _ => new UiSystem(_render),
+            _ => new AudioSystem(_audio),
+        };
+        systems.AddRange(options.Systems ?? []);
+        options.Systems = systems;
     }
 
     /// <summary>

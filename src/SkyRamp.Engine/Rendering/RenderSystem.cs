@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Scenes;
 
 namespace SkyRamp.Engine.Rendering;
@@ -17,6 +18,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<SceneLighting> _lights = [];
+    private readonly List<BlobShadow> _shadows = [];
     private readonly Dictionary<(MeshData, Material), InstanceGroup> _groups = [];
     private readonly List<InstanceGroup> _activeGroups = [];
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _blended = [];
@@ -97,6 +99,16 @@ public sealed class RenderSystem : IEngineSystem
 
     internal void Unregister(Camera c) => _cameras.Remove(c);
 
+    internal void Register(BlobShadow s)
+    {
+        if (!_shadows.Contains(s))
+        {
+            _shadows.Add(s);
+        }
+    }
+
+    internal void Unregister(BlobShadow s) => _shadows.Remove(s);
+
     internal void Register(SceneLighting l)
     {
         _lights.Remove(l);
@@ -126,6 +138,7 @@ public sealed class RenderSystem : IEngineSystem
         Matrix4x4 projection = camera.ProjectionMatrix;
         var frustum = new Frustum(view * projection);
 
+        PlaceShadows(runtime);
         Backend.BeginWorld(new WorldView(view, projection, position, lighting));
         Collect(frustum, position);
         DrawOpaque();
@@ -139,6 +152,16 @@ public sealed class RenderSystem : IEngineSystem
         _groups.Clear();
         _activeGroups.Clear();
         _blended.Clear();
+    }
+
+    private void PlaceShadows(Runtime runtime)
+    {
+        PhysicsSystem? physics = runtime.GetSystem<PhysicsSystem>();
+        for (int i = 0; i < _shadows.Count; i++)
+        {
+            BlobShadow s = _shadows[i];
+            s.Place(physics?.World(s.GameObject.Scene));
+        }
     }
 
     private void Collect(in Frustum frustum, Vector3 cameraPosition)
