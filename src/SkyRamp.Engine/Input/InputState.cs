@@ -9,8 +9,11 @@ namespace SkyRamp.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    /// <summary>"Mouse X" and "Mouse Y" are mouse movement in pixels times this.</summary>
-    public const float MouseAxisScale = 0.1f;
+    /// <summary>
+    /// "Mouse X" and "Mouse Y" are mouse movement in pixels times this: a drag across the 1280-pixel
+    /// window is 72 units, one full turn of an orbit camera at its default 5° a unit.
+    /// </summary>
+    public const float MouseAxisScale = 72f / 1280f;
 
     private readonly IInputBackend _backend;
     private InputSnapshot _current = new();

@@ -56,8 +56,8 @@ public class InputStateTests
 
         runtime.HeadlessInput.MoveMouse(new Vector2(30, -10));
         runtime.RunFrame();
-        Assert.Equal(3f, runtime.Input.GetAxis("Mouse X"), 4);
-        Assert.Equal(1f, runtime.Input.GetAxis("Mouse Y"), 4);
+        Assert.Equal(30f * InputState.MouseAxisScale, runtime.Input.GetAxis("Mouse X"), 4);
+        Assert.Equal(10f * InputState.MouseAxisScale, runtime.Input.GetAxis("Mouse Y"), 4);
         runtime.RunFrame();
         Assert.Equal(0f, runtime.Input.GetAxis("Mouse X"));
         Assert.Throws<ArgumentException>(() => runtime.Input.GetAxis("Mouse Z"));

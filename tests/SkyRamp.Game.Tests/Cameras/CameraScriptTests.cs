@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
 using SkyRamp.Game.Cameras;
 
 namespace SkyRamp.Game.Tests.Cameras;
@@ -30,18 +31,19 @@ public class CameraScriptTests
         input.PressMouse();
         input.MoveMouse(new Vector2(20f, 0f));
         runtime.RunFrame();
-        Assert.Equal(20f * 0.1f * 5f, Heading(cam), 2); // turns in the press frame already
+        Assert.Equal(20f * InputState.MouseAxisScale * 5f, Heading(cam), 2); // turns in the press frame already
 
         input.MoveMouse(new Vector2(-10f, 0f));
         runtime.RunFrame();
-        Assert.Equal(5f, Heading(cam), 2);
+        var held = 10f * InputState.MouseAxisScale * 5f;
+        Assert.Equal(held, Heading(cam), 2);
 
         input.ReleaseMouse();
         input.MoveMouse(new Vector2(30f, 0f));
         runtime.RunFrame();
         input.MoveMouse(new Vector2(30f, 0f));
         runtime.RunFrame();
-        Assert.Equal(5f, Heading(cam), 2);
+        Assert.Equal(held, Heading(cam), 2);
 
         // The orbit keeps its distance and height from the target.
         Assert.Equal(10f, Vector2.Distance(new Vector2(cam.Position.X, cam.Position.Z), new Vector2(5f, 5f)), 3);
@@ -54,5 +56,36 @@ public class CameraScriptTests
         var offset = cam.Position - new Vector3(5f, 0f, 5f);
         var degrees = MathF.Atan2(-offset.X, -offset.Z) * 180f / MathF.PI;
         return degrees;
+    }
+
+    [Fact]
+    public void A_drag_across_the_window_turns_the_orbit_once_round()
+    {
+        Assert.Equal(360f, 1280f * InputState.MouseAxisScale * new CameraScript().cameraRotateSpeed, 3);
+    }
+
+    [Fact]
+    public void The_right_stick_and_the_comma_and_period_keys_orbit_too()
+    {
+        CameraScript? orbit = null;
+        using var runtime = HeadlessRuntime.Create(scene =>
+        {
+            var target = new GameObject(scene, "Car");
+            target.Transform.Position = new Vector3(5f, 0f, 5f);
+            var cam = new GameObject(scene, "Cam");
+            cam.Transform.Position = new Vector3(5f, 2f, -5f);
+            orbit = cam.AddComponent<CameraScript>();
+            orbit.RotateTarget = target;
+        }, 0.05f);
+        var input = runtime.HeadlessInput!;
+        runtime.RunFrame();
+        input.Press(Key.Period);
+        runtime.RunSeconds(0.5f);
+        Assert.Equal(45f, Heading(orbit!.Transform), 1);
+        input.Release(Key.Period);
+        input.SetGamepadConnected(true);
+        input.SetGamepadAxis(GamepadAxis.RightX, -0.5f);
+        runtime.RunSeconds(1f);
+        Assert.Equal(0f, Heading(orbit.Transform), 1);
     }
 }
