@@ -29,4 +29,25 @@ public class EnableDisableEventsTests
 
         Assert.Equal(["A", "B", "A"], probe.Calls);
     }
+
+    [Fact]
+    public void Leaving_the_scene_with_bound_lists_is_safe()
+    {
+        using Runtime runtime = TestGame.Gameplay(scene =>
+        {
+            EventProbe probe = new GameObject(scene, "Probe").AddComponent<EventProbe>();
+            var panel = new GameObject(scene, "Panel");
+            EnableDisableEvents events = panel.AddComponent<EnableDisableEvents>();
+            events.OnDisableEvents.Add(probe, nameof(EventProbe.A));
+            events.OnDisableEvents.AddSetActive(probe.GameObject, false);
+        });
+        runtime.RunFrame();
+
+        runtime.Scenes.Load(1);
+        runtime.RunFrame();
+        runtime.Scenes.Load(0);
+        runtime.RunFrames(2);
+
+        Assert.Equal(0, runtime.Scenes.ActiveScene!.BuildIndex);
+    }
 }
