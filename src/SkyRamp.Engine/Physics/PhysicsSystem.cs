@@ -6,8 +6,9 @@ namespace SkyRamp.Engine.Physics;
 /// <summary>
 /// The engine system that runs physics: one world per scene, made on first use and dropped when the
 /// scene unloads. Each fixed step (after the behaviours' physics steps): wheels, the world step, then
-/// trigger enter and exit to the behaviours of both objects; at the end of the frame, the drawn pose
-/// of every moving body, interpolated between the last two steps.
+/// trigger enter and exit to the behaviours of both objects; at the end of the frame, where code and
+/// tweens left the kinematic scenery, and the drawn pose of every moving body, interpolated between
+/// the last two steps.
 /// </summary>
 public sealed class PhysicsSystem : IEngineSystem
 {
@@ -44,8 +45,10 @@ public sealed class PhysicsSystem : IEngineSystem
     public void OnFrameEnd(Runtime runtime)
     {
         float alpha = Math.Clamp(runtime.Time.FixedStepFraction, 0f, 1f);
+        float frameSeconds = runtime.Time.DeltaTime;
         for (int i = 0; i < scenes.Count; i++)
         {
+            scenes[i].SampleMovingScenery(frameSeconds);
             scenes[i].WriteDrawPoses(alpha);
         }
     }

@@ -57,6 +57,8 @@ public sealed class Rigidbody : Behaviour
 
     internal bool WritesTransform { get; set; }
 
+    internal TransformFollower Follower { get; } = new();
+
     /// <summary>Mass, kg (default 1).</summary>
     public float Mass
     {
@@ -306,5 +308,6 @@ public sealed class Rigidbody : Behaviour
         var pose = new Pose(body.Position, body.Rotation);
         PreviousPose = pose;
         CurrentPose = pose;
+        Follower.Reset(pose);
     }
 }

@@ -163,7 +163,7 @@ internal sealed class ScenePhysics : IDisposable
 
         for (int i = 0; i < holderList.Count; i++)
         {
-            FollowTransform(holderList[i], dt);
+            FollowTransform(holderList[i]);
         }
 
         World.Step(dt);
@@ -332,6 +332,7 @@ internal sealed class ScenePhysics : IDisposable
             PhysicsBody body = World.CreateBody(BodyMotion.Static);
             body.SetPose(owner.Transform.Position, owner.Transform.Rotation);
             holder = new SceneryHolder(owner, body);
+            holder.Follower.Reset(new Pose(owner.Transform.Position, owner.Transform.Rotation));
             holders.Add(owner, holder);
             holderList.Add(holder);
         }
@@ -405,12 +406,22 @@ internal sealed class ScenePhysics : IDisposable
         Transform transform = rigidbody.Transform;
         if (body.Motion == BodyMotion.Kinematic)
         {
-            Vector3 targetPosition = rigidbody.MoveTargetPosition ?? transform.Position;
-            Quaternion targetRotation = rigidbody.MoveTargetRotation ?? transform.Rotation;
-            rigidbody.WritesTransform = rigidbody.MoveTargetPosition.HasValue || rigidbody.MoveTargetRotation.HasValue;
-            rigidbody.MoveTargetPosition = null;
-            rigidbody.MoveTargetRotation = null;
-            body.MoveKinematic(targetPosition, targetRotation, dt);
+            if (rigidbody.MoveTargetPosition.HasValue || rigidbody.MoveTargetRotation.HasValue)
+            {
+                // MovePosition is a per-step order: reach that pose at the end of this step.
+                Vector3 targetPosition = rigidbody.MoveTargetPosition ?? body.Position;
+                Quaternion targetRotation = rigidbody.MoveTargetRotation ?? body.Rotation;
+                rigidbody.MoveTargetPosition = null;
+                rigidbody.MoveTargetRotation = null;
+                rigidbody.WritesTransform = true;
+                body.MoveKinematic(targetPosition, targetRotation, dt);
+            }
+            else
+            {
+                rigidbody.WritesTransform = false;
+                rigidbody.Follower.Drive(body);
+            }
+
             rigidbody.PreviousPose = rigidbody.CurrentPose;
         }
         else if (transform.Version != rigidbody.SyncedVersion)
@@ -453,17 +464,49 @@ internal sealed class ScenePhysics : IDisposable
         rigidbody.SyncedVersion = transform.Version;
     }
 
-    private static void FollowTransform(SceneryHolder holder, float dt)
+    private static void FollowTransform(SceneryHolder holder)
+    {
+        if (holder.Body.Motion == BodyMotion.Kinematic)
+        {
+            holder.Follower.Drive(holder.Body);
+        }
+    }
+
+    /// <summary>End of frame: where code and tweens left moving scenery, for the next steps to follow.</summary>
+    public void SampleMovingScenery(float frameSeconds)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            Rigidbody rigidbody = rigidbodies[i];
+            if (rigidbody.Body is { Motion: BodyMotion.Kinematic } && !rigidbody.WritesTransform)
+            {
+                rigidbody.Follower.Sample(rigidbody.Transform, frameSeconds);
+            }
+        }
+
+        for (int i = 0; i < holderList.Count; i++)
+        {
+            SampleHolder(holderList[i], frameSeconds);
+        }
+    }
+
+    private static void SampleHolder(SceneryHolder holder, float frameSeconds)
     {
         Transform transform = holder.Owner.Transform;
         PhysicsBody body = holder.Body;
+        if (body.Motion == BodyMotion.Kinematic)
+        {
+            holder.Follower.Sample(transform, frameSeconds);
+            return;
+        }
+
         if (transform.Version == holder.Version)
         {
-            if (body.Motion == BodyMotion.Kinematic)
-            {
-                body.MoveKinematic(body.Position, body.Rotation, dt);
-            }
-
             return;
         }
 
@@ -475,15 +518,17 @@ internal sealed class ScenePhysics : IDisposable
             return;
         }
 
+        // The first move places the object; a second one means it is animated.
         holder.Moves++;
         if (holder.Moves == 1)
         {
             body.SetPose(position, rotation);
+            holder.Follower.Reset(new Pose(position, rotation));
             return;
         }
 
         body.Motion = BodyMotion.Kinematic;
-        body.MoveKinematic(position, rotation, dt);
+        holder.Follower.Sample(transform, frameSeconds);
     }
 
     private void DeliverTriggers()

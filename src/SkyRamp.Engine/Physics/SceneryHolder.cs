@@ -5,7 +5,8 @@ namespace SkyRamp.Engine.Physics;
 /// <summary>
 /// The body that carries the colliders of an object with no rigid body above it. It is static until
 /// the object keeps moving (a tween, a lift, a swing): from its second move on it becomes kinematic
-/// and follows the transform with the velocity of the motion, so it carries and pushes the car.
+/// and follows the transform with the velocity of the motion (see <see cref="TransformFollower"/>), so
+/// it carries and pushes the car.
 /// A single move (placing the object) stays a teleport, so a track moved into place stays static.
 /// </summary>
 internal sealed class SceneryHolder
@@ -26,4 +27,6 @@ internal sealed class SceneryHolder
     public int Version { get; set; }
 
     public int Moves { get; set; }
+
+    public TransformFollower Follower { get; } = new();
 }

@@ -357,4 +357,40 @@ public sealed class PhysicsSystemTests
         Assert.True(SceneRigs.Wheel(car, "RL").GetGroundHit(out WheelHit hit));
         Assert.Equal("Floor", hit.Collider!.GameObject.Name);
     }
+
+    [Fact]
+    public void Crate_on_a_lift_moved_every_frame_rises_without_shaking()
+    {
+        GameObject? lift = null;
+        GameObject? crate = null;
+        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        {
+            lift = new GameObject(scene, "Lift");
+            lift.AddComponent<BoxCollider>().Size = new Vector3(8f, 0.4f, 8f);
+            lift.Transform.Position = new Vector3(0f, -0.2f, 0f);
+            crate = new GameObject(scene, "Crate");
+            crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            crate.AddComponent<Rigidbody>().Mass = 100f;
+            crate.AddComponent<BoxCollider>();
+        });
+        runtime.RunSeconds(1f);
+
+        // 1 m/s up, moved once per 60 Hz frame: 50 Hz steps see one frame's motion or two, and a
+        // crate in hard contact would feel every one of those jolts.
+        Rigidbody body = crate!.GetComponent<Rigidbody>()!;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            lift!.Transform.Position += new Vector3(0f, 1f / 60f, 0f);
+            runtime.RunFrame();
+            if (frame > 60)
+            {
+                low = Math.Min(low, body.Velocity.Y);
+                high = Math.Max(high, body.Velocity.Y);
+            }
+        }
+
+        Assert.True(low > 0.9f && high < 1.1f, $"crate's climb speed ranged {low:F2} to {high:F2} m/s");
+        Assert.InRange(crate.Transform.Position.Y, lift!.Transform.Position.Y + 0.6f, lift.Transform.Position.Y + 0.75f);
+    }
 }
