@@ -68,4 +68,10 @@ public sealed record CarData
     public FrictionData ForwardFriction { get; init; }
 
     public FrictionData SidewaysFriction { get; init; }
+
+    /// <summary>
+    /// Extra sideways grip of the rear tyres over the front ones, as a factor: a little more grip at
+    /// the back keeps a car from spinning in long fast turns.
+    /// </summary>
+    public float RearSideGrip { get; init; } = 1.2f;
 }

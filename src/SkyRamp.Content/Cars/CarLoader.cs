@@ -91,6 +91,7 @@ public static class CarLoader
             WheelMass = wheels.RequiredFloat("mass", 5f, 100f),
             ForwardFriction = ReadFriction(wheels.RequiredObject("forwardFriction")),
             SidewaysFriction = ReadFriction(wheels.RequiredObject("sidewaysFriction")),
+            RearSideGrip = wheels.OptionalFloat("rearSideGrip", 1.2f, 0.8f, 2f),
         };
 
         body.Finish();

@@ -60,7 +60,13 @@ internal static class CarBuilder
             wheel.TargetPosition = 0.5f;
             wheel.Mass = car.WheelMass;
             wheel.ForwardFriction = Curve(car.ForwardFriction);
-            wheel.SidewaysFriction = Curve(car.SidewaysFriction);
+            WheelFrictionCurve sideways = Curve(car.SidewaysFriction);
+            if (i >= 2)
+            {
+                sideways.Stiffness *= car.RearSideGrip;
+            }
+
+            wheel.SidewaysFriction = sideways;
             colliders[i] = wheel;
 
             GameObject tire = SceneKit.Child(root, "Tire" + WheelNames[i], model.WheelMounts[i] - new Vector3(0f, car.SuspensionDistance * 0.5f, 0f));
