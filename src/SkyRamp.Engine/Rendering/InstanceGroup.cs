@@ -10,6 +10,9 @@ internal sealed class InstanceGroup(MeshData mesh, Material material)
     public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[8];
     public int Count { get; private set; }
 
+    /// <summary>Squared distance from the camera to the nearest copy this frame (for front-to-back order).</summary>
+    public float Nearest { get; set; } = float.MaxValue;
+
     public void Add(in Matrix4x4 world)
     {
         if (Count == Worlds.Length)
@@ -22,5 +25,9 @@ internal sealed class InstanceGroup(MeshData mesh, Material material)
         Worlds[Count++] = world;
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        Nearest = float.MaxValue;
+    }
 }

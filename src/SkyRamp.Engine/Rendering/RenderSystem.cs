@@ -203,8 +203,26 @@ public sealed class RenderSystem : IEngineSystem
             }
 
             group.Add(world);
+            group.Nearest = MathF.Min(group.Nearest, DistanceSquaredToBox(cameraPosition, box));
+        }
+
+        // Near first: the software rasteriser skips shading what the depth test already hides.
+        for (int i = 1; i < _activeGroups.Count; i++)
+        {
+            InstanceGroup g = _activeGroups[i];
+            int j = i - 1;
+            while (j >= 0 && _activeGroups[j].Nearest > g.Nearest)
+            {
+                _activeGroups[j + 1] = _activeGroups[j];
+                j--;
+            }
+
+            _activeGroups[j + 1] = g;
         }
     }
+
+    private static float DistanceSquaredToBox(Vector3 p, in Bounds box) =>
+        Vector3.DistanceSquared(p, Vector3.Clamp(p, box.Min, box.Max));
 
     private void DrawOpaque()
     {

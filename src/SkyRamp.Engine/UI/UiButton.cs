@@ -56,7 +56,7 @@ public sealed class UiButton : Behaviour
     {
         Holders++;
         OnPress.Invoke();
-        Pressed?.Invoke(this, EventArgs.Empty);
+        Raise(Pressed, nameof(Pressed));
     }
 
     internal void Release(bool click)
@@ -68,13 +68,25 @@ public sealed class UiButton : Behaviour
         }
 
         OnRelease.Invoke();
-        Released?.Invoke(this, EventArgs.Empty);
+        Raise(Released, nameof(Released));
         if (click)
         {
             OnClick.Invoke();
-            Clicked?.Invoke(this, EventArgs.Empty);
+            Raise(Clicked, nameof(Clicked));
         }
     }
 
     protected internal override void OnDisable() => IsHovered = false;
+
+    // A handler's fault is logged like a behaviour's and the frame goes on (tests make it throw).
+    private void Raise(EventHandler? handler, string name)
+    {
+        try
+        {
+            handler?.Invoke(this, EventArgs.Empty);
+        }
+        catch (Exception e) when (Runtime.Swallow(e, this, name))
+        {
+        }
+    }
 }

@@ -176,6 +176,25 @@ public class ButtonClickTests
     }
 
     [Fact]
+    public void A_faulty_click_handler_is_logged_and_the_game_goes_on()
+    {
+        UiButton? made = null;
+        using var f = new UiFixture(new Vector2(1280, 720), (_, canvas) =>
+            made = UiFixture.AddButton(canvas, "A", new Vector2(100, 100), new Vector2(200, 100)), throwFaults: false);
+        UiButton a = made!;
+        var events = new ButtonEvents(a);
+        a.Clicked += (_, _) => throw new InvalidOperationException("broken handler");
+
+        f.PointAt(s_inA);
+        f.Press();
+        f.Release();
+        f.Runtime.RunFrame();
+
+        Assert.Equal((1, 1, 1), events.Counts);
+        Assert.Contains(f.Runtime.Log.Lines, l => l.Contains("Clicked of UiButton on 'A' failed", StringComparison.Ordinal) && l.Contains("broken handler", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_disabled_button_component_or_an_inactive_object_takes_no_press()
     {
         using UiFixture f = TwoButtons(new Vector2(1280, 720), out UiButton a, out UiButton b);

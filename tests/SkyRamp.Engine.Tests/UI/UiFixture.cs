@@ -12,7 +12,7 @@ internal sealed class UiFixture : IDisposable
 {
     private readonly Action<Scene, Transform> _build;
 
-    public UiFixture(Vector2 screen, Action<Scene, Transform> build)
+    public UiFixture(Vector2 screen, Action<Scene, Transform> build, bool throwFaults = true)
     {
         _build = build;
         Backend = new HeadlessRenderBackend { ScreenSize = screen };
@@ -20,6 +20,7 @@ internal sealed class UiFixture : IDisposable
         {
             o.Systems.Add(_ => new RenderSystem(Backend));
             o.Systems.Add(_ => new UiSystem(Backend));
+            o.ThrowBehaviourExceptions = throwFaults;
         });
         Runtime.RunFrame();
     }
