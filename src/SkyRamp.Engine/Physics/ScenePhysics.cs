@@ -267,12 +267,9 @@ internal sealed class ScenePhysics : IDisposable
     private void Attach(Collider collider)
     {
         Rigidbody? rigidbody = FindRigidbody(collider.GameObject);
-        if (collider.Shape is { Removed: false } existing && existing.Body.Owner == (object?)rigidbody && rigidbody is not null)
-        {
-            return;
-        }
-
-        if (collider.Shape is { Removed: false } && rigidbody is null && holders.ContainsKey(collider.GameObject))
+        PhysicsBody? current = collider.Shape is { Removed: false } shapeNow ? shapeNow.Body : null;
+        PhysicsBody? wanted = rigidbody?.Body ?? (holders.TryGetValue(collider.GameObject, out SceneryHolder? own) ? own.Body : null);
+        if (current is not null && current == wanted)
         {
             return;
         }

@@ -393,4 +393,56 @@ public sealed class PhysicsSystemTests
         Assert.True(low > 0.9f && high < 1.1f, $"crate's climb speed ranged {low:F2} to {high:F2} m/s");
         Assert.InRange(crate.Transform.Position.Y, lift!.Transform.Position.Y + 0.6f, lift.Transform.Position.Y + 0.75f);
     }
+
+    [Fact]
+    public void Clone_of_a_physics_object_keeps_its_settings_and_gets_its_own_body()
+    {
+        GameObject? template = null;
+        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        {
+            SceneRigs.Ground(scene);
+            template = new GameObject(scene, "Crate");
+            template.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            Rigidbody body = template.AddComponent<Rigidbody>();
+            body.Mass = 80f;
+            body.CenterOfMass = new Vector3(0f, -0.2f, 0f);
+            template.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        });
+        runtime.RunSeconds(0.5f);
+
+        GameObject copy = runtime.Clone(template!, null);
+        copy.Transform.Position = new Vector3(10f, 5f, 0f);
+        runtime.RunSeconds(2f);
+
+        Rigidbody copied = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal(80f, copied.Mass);
+        Assert.Equal(new Vector3(0f, -0.2f, 0f), copied.CenterOfMass);
+        Assert.Equal(new Vector3(2f, 1f, 2f), copy.GetComponent<BoxCollider>()!.Size);
+        Assert.NotSame(template!.GetComponent<Rigidbody>(), copied);
+        Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.55f); // fell 4.5 m and rests on its own 1 m box
+        Assert.Equal(10f, copy.Transform.Position.X, 0.01f);
+        Assert.InRange(template.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Collider_made_before_its_rigid_body_still_moves_with_it()
+    {
+        GameObject? crate = null;
+        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        {
+            SceneRigs.Ground(scene);
+            crate = new GameObject(scene, "Crate");
+            crate.Transform.Position = new Vector3(0f, 3f, 0f);
+            crate.AddComponent<BoxCollider>();
+        });
+        runtime.RunSeconds(0.2f);
+        Assert.Null(crate!.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        crate.AddComponent<Rigidbody>();
+        runtime.RunSeconds(2f);
+
+        Assert.Same(crate.GetComponent<Rigidbody>(), crate.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(2, runtime.Physics(crate.Scene).Bodies.Count); // ground and crate: the scenery body went
+    }
 }
