@@ -115,6 +115,10 @@ public sealed class GameplaySceneTests
         GameObject drive = runtime.Find("Canvas")!.Transform.Find("DriveHud")!.GameObject;
         Assert.True(skip.ActiveInHierarchy);
         Assert.False(drive.ActiveSelf);
+        GameObject flyover = gc.Levels[0]!.Transform.Find("Flyover")!.GameObject;
+        Assert.Same(flyover, gc.CurrentCamShow);
+        runtime.RunSeconds(0.5f);
+        Assert.True(flyover.Transform.Find("FlyoverCamera")!.GameObject.ActiveSelf);
 
         skip.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
         runtime.RunSeconds(0.5f);
@@ -166,6 +170,22 @@ public sealed class GameplaySceneTests
         Assert.True(travelled > 14f, $"car {carIndex} went only {travelled} m in 3 s at full throttle");
         Assert.True(MathF.Abs(car.Transform.Position.X) < 2f, $"car {carIndex} drifted to x = {car.Transform.Position.X}");
         Assert.InRange(car.Transform.Position.Y, 0.3f, 1.5f);
+    }
+
+    [Fact]
+    public void A_tour_watched_to_its_end_starts_the_race_by_itself()
+    {
+        using Runtime runtime = Start(3, 0);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        GameObject flyover = gc.CurrentCamShow!;
+        var tour = flyover.GetComponent<SkyRamp.Game.Cameras.LevelStartCameraMovement>()!;
+        float seconds = 0.2f + ((tour.Points.Count + 1) * tour.waitime);
+        runtime.RunSeconds(seconds - 0.3f);
+        Assert.True(flyover.ActiveSelf);
+        runtime.RunSeconds(1f);
+        Assert.False(flyover.ActiveSelf);
+        Assert.True(gc.RaceStartLights!.ActiveSelf);
     }
 
     private static Runtime Start(int level, int car)

@@ -134,10 +134,12 @@ internal static class LevelBuilder
     private static void BuildFlyover(GameObject root, LevelData level, CourseGeometry course, GameController controller)
     {
         GameObject holder = root.CreateChild("Flyover");
-        var points = new List<GameObject?>();
+        LevelStartCameraMovement flyover = holder.AddComponent<LevelStartCameraMovement>();
+        flyover.GC = controller;
+        flyover.waitime = level.Waitime;
         for (int i = 0; i < course.Flyover.Count; i++)
         {
-            points.Add(SceneKit.Child(holder, "Point" + i.ToString(CultureInfo.InvariantCulture), course.Flyover[i]));
+            flyover.Points.Add(SceneKit.Child(holder, "Point" + i.ToString(CultureInfo.InvariantCulture), course.Flyover[i]));
         }
 
         // The camera starts where the tour ends, at its first point, and stays hidden until the tour shows it.
@@ -147,8 +149,9 @@ internal static class LevelBuilder
         camera.FieldOfView = 55f;
         camera.Far = 1500f;
         cam.SetActive(false);
-        _ = points;
-        _ = level;
-        _ = controller;
+        flyover.Cam = cam;
+        FlyoverEnd end = holder.AddComponent<FlyoverEnd>();
+        end.GC = controller;
+        end.TourSeconds = 0.2f + ((course.Flyover.Count + 1) * level.Waitime);
     }
 }
