@@ -55,8 +55,9 @@ public readonly record struct FinishRecord(
         }
 
         int reward = RewardFor(level);
-        // A hand-edited or very old save near the integer limit must not wrap to a negative balance.
-        long sum = (long)cash + reward;
+        // Coins are never negative; a damaged or hand-edited save must not keep the player in debt,
+        // nor wrap to a negative balance near the integer limit.
+        long sum = (long)Math.Max(cash, 0) + reward;
         int cashAfter = sum > int.MaxValue ? int.MaxValue : (int)sum;
         return new FinishRecord(levelsWrite, starsWrite, shown, reward, cashAfter);
     }

@@ -32,11 +32,13 @@ public class FinishRecordTests
         Assert.Equal(cashAfter - cash, r.Reward);
     }
 
-    [Fact]
-    public void Coins_near_the_integer_limit_do_not_wrap_negative()
+    [Theory]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]   // no wrap to a negative balance
+    [InlineData(-3000, 500)]                          // a damaged negative balance counts as none
+    public void Coins_stay_within_range(int stored, int after)
     {
-        FinishRecord r = FinishRecord.Compute(0, 0f, 1, 0, int.MaxValue - 100);
-        Assert.Equal(int.MaxValue, r.CashAfter);
+        FinishRecord r = FinishRecord.Compute(0, 0f, 1, 0, stored);
+        Assert.Equal(after, r.CashAfter);
     }
 
     [Fact]
