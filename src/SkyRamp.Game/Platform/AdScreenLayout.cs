@@ -98,6 +98,11 @@ internal sealed class AdScreenLayout
         {
             render.DrawText(Countdown(ad.SecondsLeft), Video.Position + new Vector2(28, Video.Height - 70), 28, false, Light);
         }
+        else
+        {
+            // A rewarded video tells the player the reward is theirs before they close it.
+            render.DrawText(ad.IsRewarded ? "Reward earned!" : "Thanks for watching", Video.Position + new Vector2(28, Video.Height - 70), 28, true, Accent);
+        }
 
         AdRect b = ButtonRect(ad);
         if (ad.HasButton)

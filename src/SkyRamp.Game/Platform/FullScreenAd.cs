@@ -37,6 +37,9 @@ public sealed class FullScreenAd
 
     public FullScreenAdKind Kind { get; }
 
+    /// <summary>A video that earns the player something when watched to its end.</summary>
+    public bool IsRewarded { get; init; }
+
     public double LengthSeconds { get; }
 
     /// <summary>Negative: the video cannot be skipped.</summary>

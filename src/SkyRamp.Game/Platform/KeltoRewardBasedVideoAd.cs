@@ -61,7 +61,10 @@ public sealed class KeltoRewardBasedVideoAd
             unit.VideoSeconds,
             unit.SkipAfterSeconds,
             () => _network.Raise(() => OnAdRewarded?.Invoke(this, new KeltoReward("coins", 1))),
-            _ => _network.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty)));
+            _ => _network.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty)))
+        {
+            IsRewarded = true,
+        };
         if (!_network.Screen.Present(ad))
         {
             return;

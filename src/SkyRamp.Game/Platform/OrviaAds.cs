@@ -90,7 +90,10 @@ public sealed class OrviaAds
             {
                 Report(callback, skipped ? OrviaShowResult.Skipped : OrviaShowResult.Finished);
                 LoadPlacement(placementId);
-            });
+            })
+        {
+            IsRewarded = placementId == RewardedVideoPlacement,
+        };
         if (!_screen.Present(ad))
         {
             Record("ShowFailed " + placementId);
