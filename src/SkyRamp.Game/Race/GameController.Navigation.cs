@@ -18,6 +18,9 @@ public partial class GameController
     // loads only at the frame's end, so a second press would skip a level.
     private bool nextLevelAsked;
 
+    /// <summary>The countdown ran out in this run; the level can no longer be paid.</summary>
+    public bool LevelFailed => failed;
+
     public void PauseGame()
     {
         resumeTimerOnResume |= IsSequenceRunning(nameof(Timer));

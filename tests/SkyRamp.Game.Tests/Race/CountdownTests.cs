@@ -34,10 +34,12 @@ public class CountdownTests
         race.GC.StartTimer();
         Assert.Equal("0 : 00", race.Timetxt.Text);
         Assert.Equal(0, race.Probe.Count(nameof(EventProbe.C)));
+        Assert.False(race.GC.LevelFailed);
 
         race.Runtime.RunSeconds(1.05f);
 
         Assert.Equal(1, race.Probe.Count(nameof(EventProbe.C)));
+        Assert.True(race.GC.LevelFailed);
         Assert.Equal(["LevelFail"], race.TakePlays());
         Assert.Equal(0f, race.Runtime.Time.TimeScale);
         Assert.Equal("0 : 00", race.Timetxt.Text);
