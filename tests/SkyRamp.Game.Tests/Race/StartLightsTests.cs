@@ -59,7 +59,7 @@ public class StartLightsTests
     }
 
     [Fact]
-    public void Yellow_is_the_designed_amber()
+    public void Yellow_is_the_start_lights_amber()
     {
         Assert.Equal(new Color(1f, 235f / 255f, 4f / 255f, 1f), GameController.LightYellow);
     }
