@@ -63,6 +63,7 @@ public sealed class LevelAssets
         CourseGeometry course = CourseBuilder.Build(level);
         IReadOnlyList<PlacedScenery> scenery = SceneryPlacer.Place(level, course);
         List<StaticBatch> road = Meshes.Batch(course.Road, materials.Lit, "Road " + level.Name);
+        road.AddRange(Meshes.Batch(course.Glow, materials.Glow, "Glow " + level.Name));
         List<StaticBatch> decor = Meshes.Batch(DecorBuilder.Build(course, theme, level.DecorSeed, level.DecorDensity), materials.Lit, "Decor " + level.Name);
         return new LevelAssets(level, theme, course, scenery, road, decor);
     }

@@ -31,14 +31,15 @@ public static class CourseBuilder
     {
         Theme theme = Themes.ByName[level.Theme];
         var layout = new CourseLayout(level);
-        var mesh = new MeshBuilder();
+        var meshes = new CourseMeshes(theme.Night);
+        MeshBuilder mesh = meshes.Solid;
         var collider = new ColliderMesh();
         var paint = new CoursePaint(theme);
         int segment = 0;
         foreach (CourseSection section in layout.Sections)
         {
-            segment = AddSection(layout, section, mesh, collider, paint, segment);
-            mesh.Cut();
+            segment = AddSection(layout, section, meshes, collider, paint, segment);
+            meshes.Cut();
         }
 
         CourseFrame startFrame = layout.At(StartDistance);
@@ -46,7 +47,7 @@ public static class CourseBuilder
         float finishDistance = layout.Length - FinishBeforeEnd;
         CourseFrame finishFrame = layout.At(finishDistance);
         AddLine(mesh, finishFrame, paint, checkered: true);
-        CourseGates.AddGate(mesh, finishFrame, paint, finish: true);
+        CourseGates.AddGate(meshes.Bright, finishFrame, paint, finish: true);
 
         var checkpoints = new List<TriggerBox>();
         var distances = new List<float>();
@@ -62,7 +63,7 @@ public static class CourseBuilder
                 CoursePose.Facing(frame.Position + (Vector3.UnitY * CarHeight), frame.Heading),
                 new Vector3(frame.Width + 2f, 5f, 3f)));
             distances.Add(frame.Distance);
-            CourseGates.AddGate(mesh, frame, paint, finish: false);
+            CourseGates.AddGate(meshes.Bright, frame, paint, finish: false);
         }
 
         CourseFrame[] line = layout.Sample(LineStep);
@@ -76,6 +77,7 @@ public static class CourseBuilder
             Layout = layout,
             Line = line,
             Road = mesh.Build(),
+            Glow = ReferenceEquals(meshes.Bright, mesh) ? [] : meshes.Bright.Build(),
             Collider = collider,
             CarStart = CoursePose.Facing(startFrame.Position + (Vector3.UnitY * CarHeight), startFrame.Heading),
             Checkpoints = checkpoints,
@@ -92,8 +94,9 @@ public static class CourseBuilder
         };
     }
 
-    private static int AddSection(CourseLayout layout, CourseSection section, MeshBuilder mesh, ColliderMesh collider, CoursePaint paint, int segment)
+    private static int AddSection(CourseLayout layout, CourseSection section, CourseMeshes meshes, ColliderMesh collider, CoursePaint paint, int segment)
     {
+        MeshBuilder mesh = meshes.Solid;
         PieceData piece = section.Piece;
         float from = piece.Kind == PieceKind.Gap ? piece.Length : 0f;
         float to = section.Length;
@@ -104,11 +107,11 @@ public static class CourseBuilder
             CourseFrame next = section.Evaluate(from + ((to - from) * k / rings));
             if (piece.Kind == PieceKind.HalfPipe)
             {
-                CourseSlab.AddHalfPipe(mesh, collider, previous, next, piece.Wall, paint, segment);
+                CourseSlab.AddHalfPipe(meshes, collider, previous, next, piece.Wall, paint, segment);
             }
             else
             {
-                CourseSlab.AddRoad(mesh, collider, previous, next, piece.Rails, piece.Kind == PieceKind.Bridge, paint, segment);
+                CourseSlab.AddRoad(meshes, collider, previous, next, piece.Rails, piece.Kind == PieceKind.Bridge, paint, segment);
             }
 
             previous = next;
@@ -312,11 +315,12 @@ public static class CourseBuilder
         }
     }
 
+    /// <summary>Past the end of the course, looking back: the car comes over the line towards the camera.</summary>
     private static CoursePose FinishCameraPose(CourseLayout layout, float finishDistance)
     {
-        CourseFrame beyond = layout.At(Math.Min(layout.Length, finishDistance + 10f));
+        CourseFrame end = layout.At(layout.Length);
         CourseFrame finish = layout.At(finishDistance);
-        Vector3 eye = beyond.At((beyond.Width * 0.5f) + 3f, 3.5f);
+        Vector3 eye = end.Position + (end.Forward * 12f) + (Vector3.UnitY * 4f);
         return CoursePose.LookingAt(eye, finish.Position + (Vector3.UnitY * 1f));
     }
 }

@@ -13,6 +13,9 @@ public sealed class CourseGeometry
 
     public required IReadOnlyList<MeshChunk> Road { get; init; }
 
+    /// <summary>Faces drawn unlit so they glow at night (empty for day themes).</summary>
+    public required IReadOnlyList<MeshChunk> Glow { get; init; }
+
     public required ColliderMesh Collider { get; init; }
 
     /// <summary>Where the car is put at the start, and where it goes back before any checkpoint.</summary>

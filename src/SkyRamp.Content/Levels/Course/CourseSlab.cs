@@ -14,8 +14,10 @@ internal static class CourseSlab
     private const float RailW = CourseBuilder.RailWidth;
     private const float T = CourseBuilder.Thickness;
 
-    public static void AddRoad(MeshBuilder mesh, ColliderMesh collider, CourseFrame a, CourseFrame b, bool rails, bool bridge, CoursePaint paint, int segment)
+    public static void AddRoad(CourseMeshes meshes, ColliderMesh collider, CourseFrame a, CourseFrame b, bool rails, bool bridge, CoursePaint paint, int segment)
     {
+        MeshBuilder mesh = meshes.Solid;
+        MeshBuilder bright = meshes.Bright;
         float ha = a.Width * 0.5f;
         float hb = b.Width * 0.5f;
         bool even = (segment & 1) == 0;
@@ -25,19 +27,19 @@ internal static class CourseSlab
         if (bridge)
         {
             // A bridge has no kerbs: a bright edge line shows where the drop is.
-            Strip(mesh, a, b, -ha, -ha + 0.25f, 0f, up, paint.Stripe);
+            Strip(bright, a, b, -ha, -ha + 0.25f, 0f, up, paint.Stripe);
             Strip(mesh, a, b, -ha + 0.25f, ha - 0.25f, 0f, up, even ? paint.Road : paint.RoadAlt);
-            Strip(mesh, a, b, ha - 0.25f, ha, 0f, up, paint.Stripe);
+            Strip(bright, a, b, ha - 0.25f, ha, 0f, up, paint.Stripe);
         }
         else
         {
             Vector4 kerb = even ? paint.KerbA : paint.KerbB;
-            Strip(mesh, a, b, -ha, -ha + Kerb, 0f, up, kerb);
+            Strip(bright, a, b, -ha, -ha + Kerb, 0f, up, kerb);
             Strip(mesh, a, b, -ha + Kerb, ha - Kerb, 0f, up, paint.Road);
-            Strip(mesh, a, b, ha - Kerb, ha, 0f, up, kerb);
+            Strip(bright, a, b, ha - Kerb, ha, 0f, up, kerb);
             if (even)
             {
-                Strip(mesh, a, b, -0.15f, 0.15f, 0.015f, up, paint.Stripe);
+                Strip(bright, a, b, -0.15f, 0.15f, 0.015f, up, paint.Stripe);
             }
         }
 
@@ -65,7 +67,7 @@ internal static class CourseSlab
             Vector3 ia1 = a.At(side * ha, RailH);
             Vector3 ib1 = b.At(side * hb, RailH);
             mesh.AddQuad(ia0, ib0, ib1, ia1, inward, even ? paint.Rail : paint.RailTop);
-            mesh.AddQuad(ia1, ib1, b.At(side * (hb + RailW), RailH), a.At(side * (ha + RailW), RailH), up, paint.RailTop);
+            bright.AddQuad(ia1, ib1, b.At(side * (hb + RailW), RailH), a.At(side * (ha + RailW), RailH), up, paint.RailTop);
             collider.AddQuad(ia0, ib0, ib1, ia1, inward);
             collider.AddQuad(ia1, ib1, b.At(side * (hb + RailW), RailH), a.At(side * (ha + RailW), RailH), up);
         }
@@ -75,9 +77,10 @@ internal static class CourseSlab
     /// A flat floor that curves up into walls of height <paramref name="wall"/> on both sides, so the
     /// car can climb the sides without a rail stopping it.
     /// </summary>
-    public static void AddHalfPipe(MeshBuilder mesh, ColliderMesh collider, CourseFrame a, CourseFrame b, float wall, CoursePaint paint, int segment)
+    public static void AddHalfPipe(CourseMeshes meshes, ColliderMesh collider, CourseFrame a, CourseFrame b, float wall, CoursePaint paint, int segment)
     {
         const int ArcSteps = 5;
+        MeshBuilder mesh = meshes.Solid;
         float half = a.Width * 0.5f;
         float floor = half - wall;
         Span<Vector2> profile = stackalloc Vector2[(2 * ArcSteps) + 2];
