@@ -57,8 +57,20 @@ public sealed class Runtime : IDisposable
 
     public InputState Input { get; }
 
-    /// <summary>The scriptable input, when the runtime reads no real device.</summary>
-    public HeadlessInput? HeadlessInput => Input.Backend as HeadlessInput;
+    /// <summary>The scriptable input, when the runtime reads no real device (also behind wrappers).</summary>
+    public HeadlessInput? HeadlessInput
+    {
+        get
+        {
+            IInputBackend backend = Input.Backend;
+            while (backend is IInputBackendWrapper wrapper)
+            {
+                backend = wrapper.Inner;
+            }
+
+            return backend as HeadlessInput;
+        }
+    }
 
     public IApplication Application { get; }
 

@@ -8,7 +8,7 @@ namespace SkyRamp.Game.Platform;
 /// ad goes away stays hidden from the game until it is let go, so the press that closed an ad does
 /// not also act on the menu below.
 /// </summary>
-public sealed class AdInputGate : IInputBackend
+public sealed class AdInputGate : IInputBackendWrapper
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();

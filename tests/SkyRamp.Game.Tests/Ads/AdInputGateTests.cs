@@ -45,4 +45,17 @@ public class AdInputGateTests
         Poll();
         Assert.True(game.GetKeyDown(Key.Escape));
     }
+
+    [Fact]
+    public void A_runtime_with_the_ads_installed_still_hands_out_its_scriptable_input()
+    {
+        var options = new RuntimeOptions();
+        SimulatedAds.Install(options, thread: new ManualAdThread());
+        using var runtime = new Runtime(options);
+        Assert.IsType<AdInputGate>(runtime.Input.Backend);
+        Assert.NotNull(runtime.HeadlessInput);
+        runtime.HeadlessInput!.Press(Key.Space);
+        runtime.RunFrame();
+        Assert.True(runtime.Input.GetKey(Key.Space));
+    }
 }
