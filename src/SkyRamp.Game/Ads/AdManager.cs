@@ -46,7 +46,7 @@ public class AdManager : Behaviour
 
     /// <summary>The manager in use, or null when there is none (or it has gone with its runtime).</summary>
     public static AdManager? Current =>
-        admanagerInstance is { } m && !m.GameObject.IsDestroyed ? m : null;
+        admanagerInstance is { IsDestroyed: false } m ? m : null;
 
     /// <summary>Back to a fresh process: no manager, no banner, set-up not done. For tests that run several games in one.</summary>
     public static void ResetStatics()
@@ -341,7 +341,7 @@ public class AdManager : Behaviour
         Runtime runtime = Runtime;
         runtime.MainThread.Post(() =>
         {
-            if (!GameObject.IsDestroyed)
+            if (!IsDestroyed)
             {
                 handler();
             }

@@ -40,6 +40,8 @@ public class LogoScript : Behaviour
             return;
         }
 
+        // Whether the scene switched the image or its object off, it shows now.
+        ImageBack.GameObject.SetActive(true);
         ImageBack.Enabled = true;
         ImageBack.TweenAlpha(1f, FadeSeconds);
     }
