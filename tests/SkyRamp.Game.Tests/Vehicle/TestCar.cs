@@ -10,7 +10,7 @@ using DriveType = SkyRamp.Game.Vehicle.DriveType;
 namespace SkyRamp.Game.Tests.Vehicle;
 
 /// <summary>
-/// The baseline car the drive model is tuned on: 1,500 kg, a 1.8 × 0.9 × 4.2 m body, wheels of
+/// The baseline car the drive model is tuned on: 1,500 kg, a 1.8 × 0.8 × 4.2 m body 0.6 m above the ground, wheels of
 /// 0.35 m on a 2.7 m wheelbase and 1.6 m track, built as a car object of the game must be: body and
 /// collider on the root, one wheel collider per wheel below it, wheel meshes as children, the drive
 /// component, the engine sound on the root, lights and the car's own cameras.
@@ -23,7 +23,11 @@ internal sealed class TestCar
     public const float WheelRadius = 0.35f;
     public const float Travel = 0.3f;
     public const float Spring = 60000f;
-    public const float Damper = 6000f;
+    /// <summary>
+    /// Close to critical for a quarter of the car on its spring (2·√(60,000 · 375) ≈ 9,500): a 10 m
+    /// landing soaks up without throwing the car back into the air.
+    /// </summary>
+    public const float Damper = 9000f;
     public const float WheelMass = 20f;
 
     /// <summary>Origin height above flat ground at rest: mount 0.25 + half the travel + radius.</summary>
@@ -92,8 +96,8 @@ internal sealed class TestCar
         car.Body.Drag = Drag;
         car.Body.AngularDrag = AngularDrag;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.8f, 0.9f, 4.2f);
-        box.Center = new Vector3(0f, 0.1f, 0f);
+        box.Size = new Vector3(1.8f, 0.8f, 4.2f);
+        box.Center = new Vector3(0f, 0.25f, 0f);
 
         car.FL = Wheel(root, "WheelFL", new Vector3(-0.8f, -0.25f, 1.35f), SidewaysFront);
         car.FR = Wheel(root, "WheelFR", new Vector3(0.8f, -0.25f, 1.35f), SidewaysFront);
