@@ -51,6 +51,9 @@ public sealed class GameplayScene : ISceneBuilder
         HudBindings.Bind(hud, gc);
         HudBindings.BindKeys(scene.Runtime);
         gc.Timetxt = hud.Timetxt;
+
+        // The clock shows the level's full time from the start, before the countdown takes over at go.
+        hud.Timetxt.Text = CountdownText.Format(chosen.Level.Countdown);
         gc.CashEarned = hud.CashEarned;
         gc.RaceStartLights = hud.RaceStartLights;
         gc.Stars = hud.Stars;

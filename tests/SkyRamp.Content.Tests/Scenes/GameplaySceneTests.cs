@@ -115,6 +115,8 @@ public sealed class GameplaySceneTests
         GameObject drive = runtime.Find("Canvas")!.Transform.Find("DriveHud")!.GameObject;
         Assert.True(skip.ActiveInHierarchy);
         Assert.False(drive.ActiveSelf);
+        Assert.Equal("3 : 20", gc.Timetxt!.Text);
+        Assert.Equal(200f, gc.GameFinishTime);
         GameObject flyover = gc.Levels[0]!.Transform.Find("Flyover")!.GameObject;
         Assert.Same(flyover, gc.CurrentCamShow);
         runtime.RunSeconds(0.5f);
