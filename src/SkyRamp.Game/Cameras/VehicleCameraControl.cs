@@ -39,7 +39,7 @@ public sealed class VehicleCameraControl : Behaviour
 
     protected override void OnFrame()
     {
-        if (playerRigid is null || playerCar is null)
+        if (playerRigid is null || playerCar is null || playerCar.IsDestroyed)
         {
             return;
         }
@@ -58,7 +58,7 @@ public sealed class VehicleCameraControl : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if (playerCar is null || playerRigid is null)
+        if (playerCar is null || playerRigid is null || playerCar.IsDestroyed)
         {
             return;
         }

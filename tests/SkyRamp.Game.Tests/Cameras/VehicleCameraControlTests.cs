@@ -132,6 +132,19 @@ public class VehicleCameraControlTests
     }
 
     [Fact]
+    public void A_car_removed_from_the_scene_leaves_the_camera_where_it_was()
+    {
+        var chase = Chase.Make(new Vector3(0f, 0f, 10f));
+        using var _ = chase.Runtime;
+        chase.Runtime.RunSeconds(1f);
+        chase.Runtime.Destroy(chase.Car.Value.GameObject);
+        chase.Runtime.RunFrame();
+        var held = chase.Cam.Position;
+        chase.Runtime.RunSeconds(1f);
+        Assert.Equal(held, chase.Cam.Position);
+    }
+
+    [Fact]
     public void A_paused_game_freezes_the_camera()
     {
         var chase = Chase.Make(new Vector3(5f, 0f, 10f));
