@@ -25,6 +25,11 @@ public sealed class SettingsStore
     private bool _saveProblemReported;
     private int _batchDepth;
 
+    // After a failed write the next attempts wait this many write-out calls (about a second of
+    // frames), unless a new change comes: a full disk must not cost a failed write every frame.
+    private const int RetryAfterCalls = 60;
+    private int _callsUntilRetry;
+
     private SettingsStore(Log log, SettingsFiles? files)
     {
         _log = log;
@@ -103,6 +108,7 @@ public sealed class SettingsStore
 
         slot = value;
         IsDirty = true;
+        _callsUntilRetry = 0;
     }
 
     /// Opens a batch: until it is disposed, <see cref="WriteIfDirty"/> writes nothing, so that the
@@ -114,12 +120,19 @@ public sealed class SettingsStore
     }
 
     /// Writes the store to disk when something changed since the last write and no batch is open.
-    /// Returns whether a write happened. A failed write keeps the values in memory and dirty (the
-    /// next change tries again) and is reported once; it never throws for a disk problem.
+    /// Returns whether a write happened. A failed write keeps the values in memory and dirty, is
+    /// reported once, and is tried again at the next change or after about a second of frames;
+    /// it never throws for a disk problem.
     public bool WriteIfDirty()
     {
         if (!IsDirty || _batchDepth > 0 || _files is null || !_writesAllowed)
         {
+            return false;
+        }
+
+        if (_callsUntilRetry > 0)
+        {
+            _callsUntilRetry--;
             return false;
         }
 
@@ -147,6 +160,7 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportCannotSave(e.Message);
+            _callsUntilRetry = RetryAfterCalls;
             return false;
         }
 

@@ -290,6 +290,26 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_disk_is_retried_about_once_a_second_not_every_frame()
+    {
+        File.WriteAllText(_folder.File("blocked"), "");
+        var store = SettingsStore.Open(_folder.File("blocked"), _log);
+        store.SetInt("AvailableCash", 5);
+        Assert.False(store.WriteIfDirty());
+        File.Delete(_folder.File("blocked"));
+
+        int frame = 1;
+        while (!store.WriteIfDirty())
+        {
+            frame++;
+            Assert.True(frame < 1000, "never retried");
+        }
+
+        Assert.InRange(frame, 30, 120);
+        Assert.Equal(5, SettingsStore.Open(_folder.File("blocked"), new Log()).GetInt("AvailableCash"));
+    }
+
+    [Fact]
     public void Saving_resumes_when_the_folder_becomes_writable_again()
     {
         File.WriteAllText(_folder.File("blocked"), "");
