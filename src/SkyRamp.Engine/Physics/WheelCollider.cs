@@ -196,6 +196,9 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Whether the tyre touches the ground.</summary>
     public bool IsGrounded => Wheel?.IsGrounded ?? false;
 
+    /// <summary>The share of the car's weight this wheel's spring carries at rest, kg.</summary>
+    public float SprungMass => Wheel?.SprungMass ?? 0f;
+
     /// <summary>The rigid body the wheel is on, or null until it is attached to one.</summary>
     public Rigidbody? AttachedRigidbody => Wheel?.Body.Owner as Rigidbody;
 

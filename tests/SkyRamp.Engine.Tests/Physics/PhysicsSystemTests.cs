@@ -58,6 +58,9 @@ public sealed class PhysicsSystemTests
         Assert.True(wheel.GetGroundHit(out WheelHit hit));
         Assert.Equal("Ground", hit.Collider!.GameObject.Name);
         Assert.Same(car.GetComponent<Rigidbody>(), wheel.AttachedRigidbody);
+
+        // The centre of mass sits 0.1 m ahead of the axles' middle: the front springs carry more.
+        Assert.True(wheel.SprungMass > SceneRigs.Wheel(car, "RR").SprungMass);
         wheel.GetWorldPose(out Vector3 position, out _);
         Assert.InRange(position.Y, 0.34f, 0.36f);
         Assert.Equal("Car", car.Transform.Find("Body")!.GameObject.GetComponent<BoxCollider>()!.AttachedRigidbody!.GameObject.Name);
