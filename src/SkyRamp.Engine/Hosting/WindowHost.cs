@@ -31,12 +31,14 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly RaylibInputBackend _input = new();
     private readonly List<string> _startupErrors = [];
+    private readonly DisplayProbe _probe;
     private int _appliedFps = -1;
     private bool _disposed;
 
-    private WindowHost(WindowHostOptions options)
+    private WindowHost(WindowHostOptions options, DisplayProbe probe)
     {
         _options = options;
+        _probe = probe;
         // raylib writes its own log to standard output, where the stats line goes: keep only its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -61,13 +63,23 @@ public sealed class WindowHost : IDisposable
     public static WindowHost Open(WindowHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        string? problem = DisplayProbe.Problem();
+        using var gate = new WindowOpenGate();
+        DisplayProbe probe = DisplayProbe.Connect(out string? problem);
         if (problem is not null)
         {
+            probe.Dispose();
             throw new WindowUnavailableException($"{problem}; run with --headless to play without a window");
         }
 
-        return new WindowHost(options);
+        try
+        {
+            return new WindowHost(options, probe);
+        }
+        catch
+        {
+            probe.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -166,6 +178,7 @@ public sealed class WindowHost : IDisposable
         _render.Dispose();
         _canvas.Dispose();
         Raylib.CloseWindow();
+        _probe.Dispose();
     }
 
     private void ApplyFrameRate(int target)
