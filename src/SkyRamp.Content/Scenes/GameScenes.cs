@@ -45,7 +45,17 @@ public static class GameScenes
     {
         try
         {
-            return new GameContent(contentDirectory is null ? ContentLibrary.LoadShipped() : ContentLibrary.Load(contentDirectory));
+            var content = new GameContent(contentDirectory is null ? ContentLibrary.LoadShipped() : ContentLibrary.Load(contentDirectory));
+
+            // Laying out every course finds what the files alone cannot show (a road that runs into
+            // itself, a lift that cannot fill its gap) before the game starts rather than mid-load;
+            // the geometry is kept for the scene loads that follow.
+            for (int i = 0; i < content.Library.Levels.Count; i++)
+            {
+                content.Level(i);
+            }
+
+            return content;
         }
         catch (ContentException e)
         {

@@ -47,6 +47,13 @@ public sealed class GameScenesTests
             InvalidDataException e = Assert.Throws<InvalidDataException>(() => GameScenes.Create(root, 0, 0));
             Assert.Equal("level00.json: $.course: wrong type: expected an array, found a number", e.Message);
             Assert.Throws<InvalidDataException>(() => GameScenes.Create(Path.Combine(root, "missing"), null, null));
+
+            // A file that reads well but lays out a lift where there is no gap is refused at start too.
+            string level = File.ReadAllText(Path.Combine(ContentLibrary.ShippedDirectory, "levels", "level00.json"))
+                .Replace("{ \"type\": \"birds\"", "{ \"type\": \"lift\", \"at\": 20 },\n    { \"type\": \"birds\"", StringComparison.Ordinal);
+            File.WriteAllText(Path.Combine(root, "levels", "level00.json"), level);
+            InvalidDataException lift = Assert.Throws<InvalidDataException>(() => GameScenes.Create(root, null, null));
+            Assert.StartsWith("level00.json: $.scenery[0].at: out of range: a lift must sit in a level gap", lift.Message, StringComparison.Ordinal);
         }
         finally
         {
