@@ -79,7 +79,7 @@ public sealed class PhysicsBody
     public Vector3 Position
     {
         get => JitterMath.ToV(Jitter.Position) - Vector3.Transform(appliedCenter, Rotation);
-        set => Jitter.Position = JitterMath.ToJ(value + Vector3.Transform(appliedCenter, Rotation));
+        set => Jitter.Position = JitterMath.ToJ(Finite(value, nameof(Position)) + Vector3.Transform(appliedCenter, Rotation));
     }
 
     /// <summary>World rotation of the body's frame.</summary>
@@ -89,7 +89,7 @@ public sealed class PhysicsBody
         set
         {
             Vector3 origin = Position;
-            Quaternion q = Quaternion.Normalize(value);
+            Quaternion q = Unit(value, nameof(Rotation));
             Jitter.Orientation = JitterMath.ToJ(q);
             Jitter.Position = JitterMath.ToJ(origin + Vector3.Transform(appliedCenter, q));
         }
@@ -98,7 +98,8 @@ public sealed class PhysicsBody
     /// <summary>Sets position and rotation together (one bounds update instead of two).</summary>
     public void SetPose(Vector3 position, Quaternion rotation)
     {
-        Quaternion q = Quaternion.Normalize(rotation);
+        Finite(position, nameof(position));
+        Quaternion q = Unit(rotation, nameof(rotation));
         Jitter.Orientation = JitterMath.ToJ(q);
         Jitter.Position = JitterMath.ToJ(position + Vector3.Transform(appliedCenter, q));
     }
@@ -173,7 +174,7 @@ public sealed class PhysicsBody
         {
             if (motion != BodyMotion.Static)
             {
-                Jitter.Velocity = JitterMath.ToJ(value);
+                Jitter.Velocity = JitterMath.ToJ(Finite(value, nameof(Velocity)));
             }
         }
     }
@@ -186,7 +187,7 @@ public sealed class PhysicsBody
         {
             if (motion != BodyMotion.Static)
             {
-                Jitter.AngularVelocity = JitterMath.ToJ(value);
+                Jitter.AngularVelocity = JitterMath.ToJ(Finite(value, nameof(AngularVelocity)));
             }
         }
     }
@@ -317,8 +318,8 @@ public sealed class PhysicsBody
             return;
         }
 
-        JVector j = JitterMath.ToJ(impulse);
-        JVector p = JitterMath.ToJ(worldPoint);
+        JVector j = JitterMath.ToJ(Finite(impulse, nameof(impulse)));
+        JVector p = JitterMath.ToJ(Finite(worldPoint, nameof(worldPoint)));
         Jitter.ApplyImpulse(j, p);
     }
 
@@ -330,8 +331,8 @@ public sealed class PhysicsBody
             return;
         }
 
-        JVector f = JitterMath.ToJ(force);
-        JVector p = JitterMath.ToJ(worldPoint);
+        JVector f = JitterMath.ToJ(Finite(force, nameof(force)));
+        JVector p = JitterMath.ToJ(Finite(worldPoint, nameof(worldPoint)));
         Jitter.AddForce(f, p);
     }
 
@@ -340,7 +341,7 @@ public sealed class PhysicsBody
     {
         if (motion == BodyMotion.Dynamic)
         {
-            JVector f = JitterMath.ToJ(force);
+            JVector f = JitterMath.ToJ(Finite(force, nameof(force)));
             Jitter.AddForce(f);
         }
     }
@@ -363,8 +364,9 @@ public sealed class PhysicsBody
             return;
         }
 
+        Finite(targetPosition, nameof(targetPosition));
         Quaternion current = Rotation;
-        Quaternion target = Quaternion.Normalize(targetRotation);
+        Quaternion target = Unit(targetRotation, nameof(targetRotation));
         Quaternion delta = target * Quaternion.Conjugate(current);
         if (delta.W < 0f)
         {
@@ -530,6 +532,31 @@ public sealed class PhysicsBody
     }
 
     internal Vector3 AppliedCenter => appliedCenter;
+
+    /// <summary>
+    /// A NaN or infinite value (a zero-length direction normalised somewhere in game code) would spread
+    /// through the whole world in one step; refuse it where it comes in, with its name.
+    /// </summary>
+    private static Vector3 Finite(Vector3 value, string name)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+        {
+            throw new ArgumentException($"{name} must be a finite vector, not {value}.", name);
+        }
+
+        return value;
+    }
+
+    private static Quaternion Unit(Quaternion value, string name)
+    {
+        float length = value.Length();
+        if (!float.IsFinite(length) || length < 1e-6f)
+        {
+            throw new ArgumentException($"{name} must be a finite, non-zero rotation, not {value}.", name);
+        }
+
+        return Quaternion.Multiply(value, 1f / length);
+    }
 
     private static float DampingFactor(float drag, float dt) => Math.Clamp(1f - (1f / (1f + (drag * dt))), 0f, 1f);
 

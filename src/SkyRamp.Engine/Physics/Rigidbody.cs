@@ -300,7 +300,17 @@ public sealed class Rigidbody : Behaviour
         body.UseGravity = useGravity;
         body.ContinuousCollision = continuousCollision;
         body.CanSleep = canSleep;
-        body.SetPose(Transform.Position, Transform.Rotation);
+        Vector3 position = Transform.Position;
+        Quaternion rotation = Transform.Rotation;
+        if (float.IsFinite(position.X + position.Y + position.Z) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 1e-12f)
+        {
+            body.SetPose(position, rotation);
+        }
+        else
+        {
+            Log.Error($"Rigidbody on '{Name}' starts at an invalid pose {position} {rotation}; it is put at the origin.");
+        }
+
         body.Velocity = velocity;
         body.AngularVelocity = angularVelocity;
         WritesTransform = !isKinematic;

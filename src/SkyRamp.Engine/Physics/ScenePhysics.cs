@@ -426,7 +426,11 @@ internal sealed class ScenePhysics : IDisposable
             // The game moved the object (a respawn): the body jumps there. A scale pulse alone changes nothing.
             Vector3 position = transform.Position;
             Quaternion rotation = transform.Rotation;
-            if (Vector3.DistanceSquared(position, body.Position) > 1e-10f || MathF.Abs(Quaternion.Dot(rotation, body.Rotation)) < 0.9999999f)
+            if (!IsFinite(position, rotation))
+            {
+                rigidbody.Log.Error($"Rigidbody on '{rigidbody.Name}' was moved to an invalid pose {position} {rotation}; it stays where it was.");
+            }
+            else if (Vector3.DistanceSquared(position, body.Position) > 1e-10f || MathF.Abs(Quaternion.Dot(rotation, body.Rotation)) < 0.9999999f)
             {
                 body.SetPose(position, rotation);
                 var pose = new Pose(position, rotation);
@@ -510,6 +514,12 @@ internal sealed class ScenePhysics : IDisposable
         holder.Version = transform.Version;
         Vector3 position = transform.Position;
         Quaternion rotation = transform.Rotation;
+        if (!IsFinite(position, rotation))
+        {
+            holder.Owner.Runtime.Log.Error($"Collider object '{holder.Owner.Name}' was moved to an invalid pose {position} {rotation}; its shape stays where it was.");
+            return;
+        }
+
         if (Vector3.DistanceSquared(position, body.Position) < 1e-12f && MathF.Abs(Quaternion.Dot(rotation, body.Rotation)) > 0.99999994f)
         {
             return;
@@ -527,6 +537,11 @@ internal sealed class ScenePhysics : IDisposable
         body.Motion = BodyMotion.Kinematic;
         holder.Follower.Sample(transform, frameSeconds);
     }
+
+    private static bool IsFinite(Vector3 p, Quaternion q) =>
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+        && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W)
+        && q.LengthSquared() > 1e-12f;
 
     private void DeliverTriggers()
     {

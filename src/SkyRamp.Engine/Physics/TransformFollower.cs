@@ -30,6 +30,12 @@ internal sealed class TransformFollower
     public void Sample(Transform transform, float frameSeconds)
     {
         var pose = new Pose(transform.Position, transform.Rotation);
+        if (!IsFinite(pose))
+        {
+            // Never follow a broken pose; the body waits where it is for a good one.
+            return;
+        }
+
         if (!started || !(frameSeconds > 0f))
         {
             if (!started)
@@ -91,6 +97,11 @@ internal sealed class TransformFollower
         body.Velocity = velocity + (gap / CatchUp);
         body.AngularVelocity = angularVelocity + (turn / CatchUp);
     }
+
+    private static bool IsFinite(Pose pose) =>
+        float.IsFinite(pose.Position.X) && float.IsFinite(pose.Position.Y) && float.IsFinite(pose.Position.Z)
+        && float.IsFinite(pose.Rotation.X) && float.IsFinite(pose.Rotation.Y) && float.IsFinite(pose.Rotation.Z)
+        && float.IsFinite(pose.Rotation.W) && pose.Rotation.LengthSquared() > 1e-12f;
 
     /// <summary>The rotation from <paramref name="from"/> to <paramref name="to"/> as axis × angle (radians).</summary>
     private static Vector3 AngularStep(Quaternion from, Quaternion to)

@@ -448,4 +448,30 @@ public sealed class PhysicsSystemTests
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
         Assert.Equal(2, runtime.Physics(crate.Scene).Bodies.Count); // ground and crate: the scenery body went
     }
+
+    [Fact]
+    public void Invalid_poses_and_velocities_are_refused_without_spoiling_the_world()
+    {
+        GameObject? crate = null;
+        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        {
+            SceneRigs.Ground(scene);
+            crate = new GameObject(scene, "Crate");
+            crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<BoxCollider>();
+        });
+        runtime.RunSeconds(1f);
+        Rigidbody body = crate!.GetComponent<Rigidbody>()!;
+
+        Assert.Throws<ArgumentException>(() => body.Velocity = new Vector3(float.NaN, 0f, 0f));
+        crate.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        runtime.RunSeconds(0.5f);
+
+        Assert.Contains(runtime.Log.Lines, l => l.Contains("Rigidbody on 'Crate' was moved to an invalid pose", StringComparison.Ordinal));
+        Assert.True(float.IsFinite(body.Velocity.X));
+        crate.Transform.Position = new Vector3(0f, 3f, 0f);
+        runtime.RunSeconds(2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
 }
