@@ -1,4 +1,5 @@
 using SkyRamp.Content.Data;
+using SkyRamp.Content.Levels.Course;
 
 namespace SkyRamp.Content.Cars;
 
@@ -98,6 +99,13 @@ public static class CarLoader
         drive.Finish();
         wheels.Finish();
         root.Finish();
+        float reach = -car.MountHeight + car.SuspensionDistance + car.WheelRadius;
+        if (reach > CourseBuilder.CarHeight)
+        {
+            throw wheels.Error("mountHeight", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"out of range: the wheels reach {reach:0.##} m below the car's origin, more than the {CourseBuilder.CarHeight} m a car is put above the road"));
+        }
+
         if (car.Wheelbase > car.Size.X + 0.4f)
         {
             throw wheels.Error("wheelbase", "out of range: the axles stand further apart than the body is long");

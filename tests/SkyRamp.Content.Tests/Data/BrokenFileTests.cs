@@ -96,6 +96,7 @@ public sealed class BrokenFileTests
         { "\"paint\": [0.95, 0.75, 0.2]", "\"paint\": [0.95, 2, 0.2]", "$.body.paint[1]: out of range" },
         { "\"asymptoteSlip\": 0.8", "\"asymptoteSlip\": 0.3", "$.wheels.forwardFriction.asymptoteSlip: out of range" },
         { "\"spring\": 40000", "\"sprung\": 40000", "$.wheels.spring: missing field" },
+        { "\"mountHeight\": -0.4", "\"mountHeight\": -1.0", "$.wheels.mountHeight: out of range" },
     };
 
     [Theory]

@@ -162,7 +162,7 @@ public sealed class GameplaySceneTests
 
         // Parked: it stands on its wheels where it was put, level and still.
         Assert.True(Vector3.Distance(start with { Y = 0f }, car.Transform.Position with { Y = 0f }) < 0.3f, $"crept to {car.Transform.Position}");
-        Assert.InRange(car.Transform.Position.Y, 0.3f, 1.2f);
+        Assert.InRange(car.Transform.Position.Y, 0.3f, CourseBuilder.CarHeight);
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.99f);
 
         gc.Car_Gas_Down();
@@ -171,7 +171,7 @@ public sealed class GameplaySceneTests
         float travelled = car.Transform.Position.Z - start.Z;
         Assert.True(travelled > 14f, $"car {carIndex} went only {travelled} m in 3 s at full throttle");
         Assert.True(MathF.Abs(car.Transform.Position.X) < 2f, $"car {carIndex} drifted to x = {car.Transform.Position.X}");
-        Assert.InRange(car.Transform.Position.Y, 0.3f, 1.5f);
+        Assert.InRange(car.Transform.Position.Y, 0.3f, CourseBuilder.CarHeight + 0.3f);
     }
 
     [Fact]

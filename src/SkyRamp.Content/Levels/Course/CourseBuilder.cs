@@ -18,8 +18,11 @@ public static class CourseBuilder
     public const float RailHeight = 0.9f;
     public const float RailWidth = 0.4f;
 
-    /// <summary>How far above the road the car's origin is put at the start and on a respawn.</summary>
-    public const float CarHeight = 1.0f;
+    /// <summary>
+    /// How far above the road the car's origin is put at the start and on a respawn: just above where
+    /// the longest-legged car's wheels reach, so no car is put into the road.
+    /// </summary>
+    public const float CarHeight = 1.25f;
 
     /// <summary>Where on the first straight the car starts.</summary>
     public const float StartDistance = 8f;
