@@ -298,6 +298,10 @@ public sealed class PhysicsBody
 
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
+
+        // A car put to rest stops its wheels too: wheels still spinning from the last drive would
+        // throw it forward the moment it wakes.
+        Wheels.StopSpinning();
         World.Jitter.ForceSleepIsland(Jitter.Island);
     }
 

@@ -42,6 +42,14 @@ internal sealed class WheelSet
 
     public void MarkGeometryChanged() => geometryDirty = true;
 
+    public void StopSpinning()
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            wheels[i].AngularVelocity = 0f;
+        }
+    }
+
     public void BeginStep()
     {
         if (geometryDirty)

@@ -227,6 +227,13 @@ public sealed class PhysicsSystemTests
         Assert.True(body.IsSleeping);
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.True(Vector3.Distance(checkpoint, car.Transform.Position) < 1e-4f);
+        Assert.Equal(0f, SceneRigs.Wheel(car, "RL").Rpm);
+
+        // Woken by a touch of throttle, the car creeps off instead of leaping with last lap's wheel spin.
+        SceneRigs.Wheel(car, "RL").MotorTorque = 1f;
+        runtime.RunSeconds(0.5f);
+        Assert.True(body.Velocity.Length() < 0.5f, $"woke at {body.Velocity.Length():F2} m/s");
+        SceneRigs.Wheel(car, "RL").MotorTorque = 0f;
 
         SceneRigs.Wheel(car, "RL").MotorTorque = 1000f;
         SceneRigs.Wheel(car, "RR").MotorTorque = 1000f;
