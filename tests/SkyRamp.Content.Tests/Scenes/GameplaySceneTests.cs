@@ -190,6 +190,58 @@ public sealed class GameplaySceneTests
         Assert.True(gc.RaceStartLights!.ActiveSelf);
     }
 
+    [Fact]
+    public void Crossing_the_finish_shows_the_result_panel_and_next_level_loads_the_next_one()
+    {
+        using Runtime runtime = Start(0, 0);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        gc.OnClickSkipCamShow();
+        runtime.RunSeconds(4.5f);
+        GameObject finish = gc.Levels[0]!.Transform.Find("FinishLine")!.GameObject;
+        finish.SendTriggerEnter(gc.CurrentCar!.GetComponent<BoxCollider>()!);
+        runtime.RunFrames(1);
+
+        GameObject panel = runtime.Find("LevelCompletePanel")!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.False(runtime.Find("Canvas")!.Transform.Find("DriveHud")!.GameObject.ActiveSelf);
+        Assert.Equal("$500", gc.CashEarned!.Text);
+        Assert.All(gc.Stars, s => Assert.True(s!.ActiveSelf));
+        Assert.True(gc.LevelFinishCamera!.ActiveSelf);
+
+        panel.Transform.Find("Box")!.Find("CompleteNext")!.GameObject.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
+        runtime.RunFrames(3);
+        GameController next = runtime.FindComponent<GameController>()!;
+        Assert.NotSame(gc, next);
+        Assert.Equal(1, next.CurrentLevel);
+        Assert.True(next.Levels[1]!.ActiveSelf);
+        MainMenuController.ResetSelection();
+    }
+
+    [Fact]
+    public void Pause_freezes_the_race_behind_its_panel_and_resume_lets_it_run_again()
+    {
+        using Runtime runtime = Start(0, 0);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        gc.OnClickSkipCamShow();
+        runtime.RunSeconds(5f);
+        Click(runtime, "PauseButton");
+        GameObject panel = runtime.Find("PausePanel")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, runtime.Time.TimeScale);
+        string shown = gc.Timetxt!.Text;
+        runtime.RunSeconds(3f);
+        Assert.Equal(shown, gc.Timetxt.Text);
+
+        Click(runtime, "PauseResume");
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, runtime.Time.TimeScale);
+    }
+
+    private static void Click(Runtime runtime, string control) =>
+        runtime.Find(control)!.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
+
     private static Runtime Start(int level, int car)
     {
         MainMenuController.ResetSelection();
