@@ -21,6 +21,13 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Arrow keys and the gamepad's d-pad move a highlight between this canvas's buttons, and
+    /// Enter or the gamepad's south button presses the highlighted one (menus; off for the race
+    /// screen, whose arrows drive).
+    /// </summary>
+    public bool Navigable { get; set; }
+
     protected internal override void OnEnable() => UiSystem.Of(Runtime).Register(this);
 
     protected internal override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);

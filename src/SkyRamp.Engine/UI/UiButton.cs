@@ -42,6 +42,9 @@ public sealed class UiButton : Behaviour
 
     public bool IsHovered { get; internal set; }
 
+    /// <summary>Highlighted by keyboard or gamepad navigation (it looks hovered).</summary>
+    public bool IsFocused { get; internal set; }
+
     internal int Holders { get; set; }
 
     internal string Control => ControlName ?? GameObject.Name;
@@ -50,7 +53,7 @@ public sealed class UiButton : Behaviour
     public bool CanPress => IsActiveAndEnabled && !GameObject.IsDestroyed && _interactable;
 
     internal Color CurrentTint =>
-        !_interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+        !_interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered || IsFocused ? HoverTint : NormalTint;
 
     internal void Press()
     {
@@ -76,7 +79,11 @@ public sealed class UiButton : Behaviour
         }
     }
 
-    protected internal override void OnDisable() => IsHovered = false;
+    protected internal override void OnDisable()
+    {
+        IsHovered = false;
+        IsFocused = false;
+    }
 
     // A handler's fault is logged like a behaviour's and the frame goes on (tests make it throw).
     private void Raise(EventHandler? handler, string name)

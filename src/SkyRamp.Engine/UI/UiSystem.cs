@@ -24,6 +24,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
     private UiButton? _hovered;
     private UiButton?[] _bindingHeld = [];
     private int _bindingsVersion;
+    private readonly UiNavigator _navigator = new();
 
     // Scratch of the walks, kept to avoid allocating per frame.
     private Vector2 _hitPoint;
@@ -100,7 +101,11 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
         }
 
         RunBindings(input);
+        _navigator.Run(this, input, _canvases);
     }
+
+    /// <summary>The button keyboard or gamepad navigation has highlighted, if any.</summary>
+    public UiButton? Focused => _navigator.Focused;
 
     public void OnFrameEnd(Runtime runtime)
     {
@@ -121,6 +126,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             }
         }
 
+        DrawFocusFrame();
         runtime.RunGuiPass(this);
         if (Fade.Alpha > 0f)
         {
@@ -130,6 +136,11 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
 
     public void OnSceneUnloaded(Scene scene)
     {
+        if (_navigator.Focused is { } focused && focused.GameObject.Scene == scene)
+        {
+            _navigator.Forget(focused);
+        }
+
         if (_pointerHeld is not null && _pointerHeld.GameObject.Scene == scene)
         {
             _pointerHeld = null;
@@ -160,6 +171,23 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             var at = new Vector2(rect.X + ((rect.Width - extent.X) * 0.5f), rect.Y + 3f);
             _backend.DrawText(text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), Size, false, Color.White);
         }
+    }
+
+    // A bright frame around the highlighted button, so keyboard and gamepad players see where they are.
+    private void DrawFocusFrame()
+    {
+        if (_navigator.Focused is not { } b || !b.CanPress || b.GameObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        UiRectangle r = rect.CanvasRect;
+        const float T = 4f;
+        var c = new Color(1f, 0.85f, 0.2f);
+        _backend.DrawRectangle(new Vector2(r.X - T, r.Y - T), new Vector2(r.Width + (2 * T), T), c, null);
+        _backend.DrawRectangle(new Vector2(r.X - T, r.Y + r.Height), new Vector2(r.Width + (2 * T), T), c, null);
+        _backend.DrawRectangle(new Vector2(r.X - T, r.Y), new Vector2(T, r.Height), c, null);
+        _backend.DrawRectangle(new Vector2(r.X + r.Width, r.Y), new Vector2(T, r.Height), c, null);
     }
 
     /// <summary>Immediate-mode plain text at the top left of a rectangle.</summary>
