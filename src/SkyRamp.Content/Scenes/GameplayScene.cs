@@ -49,6 +49,11 @@ public sealed class GameplayScene : ISceneBuilder
 
         RaceHud hud = HudBuilder.Build(scene, (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  " + chosen.Level.Name);
         HudBindings.Bind(hud, gc);
+        if (levelIndex == 0)
+        {
+            HudBuilder.AddFirstDriveHint(hud);
+        }
+
         HudBindings.BindKeys(scene.Runtime);
         gc.Timetxt = hud.Timetxt;
 

@@ -143,6 +143,15 @@ internal static class HudBuilder
         };
     }
 
+    /// <summary>The first level teaches the controls and the respawn with a line over the pedals.</summary>
+    public static void AddFirstDriveHint(RaceHud hud)
+    {
+        GameObject hint = UiKit.Node(hud.DriveHud, "Hint", Bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 76f));
+        UiKit.Image(hint, new Color(0.05f, 0.07f, 0.12f, 0.6f), catchesPointer: false);
+        UiKit.Text(hint, "Keys", "\u2191 gas   \u2193 reverse   \u2190 \u2192 steer   Space brake", 22f, Centre, new Vector2(0f, -16f), new Vector2(540f, 30f));
+        UiKit.Text(hint, "Reset", "Fell off or stuck?  R puts you back on the last checkpoint", 20f, Centre, new Vector2(0f, 16f), new Vector2(540f, 30f)).Color = UiKit.Gold;
+    }
+
     /// <summary>
     /// Keys and gamepad buttons for every on-screen control: arrows or WASD drive, space is the hand
     /// brake, R respawns, C changes camera, P pauses, Enter skips the flyover or takes a panel's first
