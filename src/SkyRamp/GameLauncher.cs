@@ -1,6 +1,7 @@
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Persistence;
+using SkyRamp.Game.Autopilot;
 
 namespace SkyRamp;
 
@@ -51,6 +52,12 @@ public static class GameLauncher
         }
 
         (Engine.Scenes.ISceneBuilder[] builders, int startBuildIndex) = GameScenes.Create(options.ContentDirectory, options.Level, options.Car);
+        if (options.Autopilot)
+        {
+            var autopilot = new AutopilotRun();
+            return new GameStart(autopilot.Wrap(builders), startBuildIndex) { Autopilot = autopilot };
+        }
+
         return new GameStart(builders, startBuildIndex);
     }
 
@@ -58,9 +65,10 @@ public static class GameLauncher
     // so that a script never takes a run that did not do what it asked for as a success.
     private static string? UnservedOption(LaunchOptions options)
     {
-        if (options.Autopilot)
+        if (options.Autopilot && options.Level is null)
         {
-            return "--autopilot";
+            // The autopilot drives a race; it cannot pick one in the menu yet.
+            return "--autopilot without --level";
         }
 
         if (options.Soak is not null)

@@ -30,7 +30,7 @@ public static class HeadlessGame
         SimulatedAds.Install(runtimeOptions);
         using var runtime = new Runtime(runtimeOptions);
         var stats = new RunStats();
-        int exitCode = HeadlessHost.Run(new RuntimeFrameLoop(runtime), options.Frames, stats, () => signal.Requested);
+        int exitCode = HeadlessHost.Run(new RuntimeFrameLoop(runtime, start.Autopilot), options.Frames, stats, () => signal.Requested);
         if (options.Stats)
         {
             output.WriteLine(stats.FormatLine());

@@ -7,7 +7,13 @@ public sealed class RuntimeFrameLoop : IFrameLoop
 {
     private readonly Runtime _runtime;
 
-    public RuntimeFrameLoop(Runtime runtime) => _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+    private readonly Game.Autopilot.AutopilotRun? _autopilot;
+
+    public RuntimeFrameLoop(Runtime runtime, Game.Autopilot.AutopilotRun? autopilot = null)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _autopilot = autopilot;
+    }
 
     public bool QuitRequested => _runtime.QuitRequested;
 
@@ -17,8 +23,8 @@ public sealed class RuntimeFrameLoop : IFrameLoop
 
     public double LastSimMs => _runtime.Stats.LastSimMilliseconds;
 
-    // The autopilot's verdict (a failed level: 1) comes with the autopilot; a quit is a normal end.
-    public int ExitCode => ExitCodes.Ok;
+    // Under the autopilot a failed level ends with 1; any other quit is a normal end.
+    public int ExitCode => _autopilot?.ExitCode ?? ExitCodes.Ok;
 
     public void RunFrame() => _runtime.RunFrame();
 }

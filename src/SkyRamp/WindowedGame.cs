@@ -61,6 +61,11 @@ public static class WindowedGame
                 },
                 () => stats.EndFrame(runtime.Stats.LastSimMilliseconds, runtime.Stats.GameSeconds));
             stats.Stop();
+            if (exitCode == ExitCodes.Ok && start.Autopilot is { } autopilot)
+            {
+                exitCode = autopilot.ExitCode;
+            }
+
             stats.SceneLoads = runtime.Scenes.LoadCount;
             if (options.Stats)
             {

@@ -46,6 +46,7 @@ internal static class LevelBuilder
         (CheckPointController checkpoints, List<CheckPoint> list) = BuildCheckpoints(root, course, controller);
         LevelSelectorScript selector = root.AddComponent<LevelSelectorScript>();
         selector.CPC = checkpoints;
+        RacingLineBuilder.Attach(root, course);
 
         GameObject finishMount = BuildFinish(root, course, controller);
         BuildFallZones(root, course, controller);

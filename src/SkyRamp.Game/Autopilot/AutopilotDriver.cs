@@ -1,0 +1,463 @@
+using System.Globalization;
+using System.Numerics;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Physics;
+using SkyRamp.Game.Race;
+using SkyRamp.Game.Scenery;
+using SkyRamp.Game.Vehicle;
+
+namespace SkyRamp.Game.Autopilot;
+
+/// <summary>
+/// Drives the chosen car through the level as a player would: it skips the flyover, waits for the
+/// lights, then works the pedals, the steering buttons, the hand brake and the respawn button while
+/// following the level's racing line. It reads only what a player sees: the car's pose and speed,
+/// the road ahead, the countdown and the moving scenery; it never moves the car itself.
+/// At the result panel it quits the game with its verdict.
+/// </summary>
+public sealed class AutopilotDriver : Behaviour
+{
+    /// <summary>Seconds of flyover the driver watches before it presses skip.</summary>
+    public float FlyoverWatch = 0.5f;
+
+    /// <summary>Seconds the result panel stays up before the game quits.</summary>
+    public float ResultLinger = 1.5f;
+
+    /// <summary>Seconds without progress before the car is put back on its checkpoint.</summary>
+    public float StuckSeconds = 3f;
+
+    /// <summary>Where the verdict goes; the host reads it after the run.</summary>
+    public AutopilotRun? Run;
+
+    /// <summary>The fastest the driver goes anywhere, m/s: quick enough for every countdown, slow enough to stay on.</summary>
+    public const float TopSpeed = 28f;
+
+    private const float WheelBase = 2.6f;
+    private const float LiftHold = 15f;
+
+    private enum Phase
+    {
+        Looking,
+        Flyover,
+        Lights,
+        Driving,
+        Result,
+    }
+
+    private readonly List<LiftScript> lifts = [];
+    private Phase phase;
+    private GameController? gc;
+    private CarControlCS? car;
+    private Rigidbody? body;
+    private LinePoint[] line = [];
+    private SpeedPlan? plan;
+    private int progress;
+    private float phaseTime;
+    private float goTime;
+    private float steerEstimate;
+    private float stuckTime;
+    private float flippedTime;
+    private float wrongWayTime;
+    private float respawnWait;
+    private float seenRespawns;
+    private int committedGap = -1;
+    private float lastLiftY = float.NaN;
+    private bool handBrake;
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        phaseTime += Time.UnscaledDeltaTime;
+        switch (phase)
+        {
+            case Phase.Looking:
+                Look();
+                break;
+            case Phase.Flyover:
+                if (phaseTime >= FlyoverWatch)
+                {
+                    // The skip button's own operation.
+                    gc!.OnClickSkipCamShow();
+                    Enter(Phase.Lights);
+                }
+
+                break;
+            case Phase.Lights:
+                if (!WatchResult() && LightsAreGreen())
+                {
+                    goTime = Time.TimeSinceStart;
+                    UseSteeringButtons();
+                    Enter(Phase.Driving);
+                }
+
+                break;
+            case Phase.Driving:
+                if (!WatchResult())
+                {
+                    Drive(dt);
+                }
+
+                break;
+            case Phase.Result:
+                if (phaseTime >= ResultLinger)
+                {
+                    Runtime.Application.Quit();
+                    Enabled = false;
+                }
+
+                break;
+        }
+    }
+
+    private void Enter(Phase next)
+    {
+        phase = next;
+        phaseTime = 0f;
+    }
+
+    private void Look()
+    {
+        gc ??= Runtime.FindComponent<GameController>();
+        if (gc?.CurrentCar is not { IsDestroyed: false } current)
+        {
+            return;
+        }
+
+        car = current.GetComponent<CarControlCS>();
+        body = current.GetComponent<Rigidbody>();
+        if (car is null || body is null)
+        {
+            return;
+        }
+
+        line = ReadLine(gc);
+        plan = SpeedPlan.For(line, MathF.Min(TopSpeed, car.maxSpeed / DriveRules.MphPerMetrePerSecond * 0.9f));
+        Runtime.FindComponents(lifts);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: level {gc.CurrentLevel}, {line.Length} line samples, {plan.Gaps.Length} gaps"));
+        Enter(Phase.Flyover);
+    }
+
+    /// <summary>The level's racing line; without one, the checkpoints in course order make a rough one.</summary>
+    private static LinePoint[] ReadLine(GameController controller)
+    {
+        GameObject? level = controller.CurrentLevel >= 0 && controller.CurrentLevel < controller.Levels.Length ? controller.Levels[controller.CurrentLevel] : null;
+        if (level?.GetComponent<RacingLine>() is { Points.Length: > 1 } racing)
+        {
+            return racing.Points;
+        }
+
+        var points = new List<Vector3>();
+        if (controller.CurrentCar is { } start)
+        {
+            points.Add(start.Transform.Position);
+        }
+
+        if (level?.GetComponent<LevelSelectorScript>()?.CPC is { } cpc)
+        {
+            foreach (CheckPoint? cp in cpc.CP)
+            {
+                if (cp is not null)
+                {
+                    points.Add(cp.Transform.Position);
+                }
+            }
+        }
+
+        return CheckpointLine.Through(points);
+    }
+
+    /// <summary>The go: the countdown shows its first time when the green lights go out.</summary>
+    private bool LightsAreGreen() =>
+        gc!.Timetxt is { } text ? text.Text.Length > 0 : phaseTime >= GameController.GoMoment + 0.2f;
+
+    private void UseSteeringButtons()
+    {
+        if (gc!.steer == GameController.Steering.Buttons)
+        {
+            return;
+        }
+
+        // The steering-mode button, as a player would press it to steer with the arrows.
+        Runtime.FindComponent<UIController>()?.ChangeControls();
+    }
+
+    /// <summary>True once the result panel is up: the finish recorded, or the time run out.</summary>
+    private bool WatchResult()
+    {
+        AutopilotOutcome outcome = !gc!.DoFinishin ? AutopilotOutcome.Finished
+            : Time.TimeScale == 0f && gc.GameFinishTime < 1f ? AutopilotOutcome.Failed
+            : AutopilotOutcome.None;
+        if (outcome == AutopilotOutcome.None)
+        {
+            return false;
+        }
+
+        ReleaseAll();
+        float seconds = Time.TimeSinceStart - goTime;
+        Run?.Record(outcome, seconds, (int)gc.NumberOfRefreshedForCar);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"autopilot: level {gc.CurrentLevel} {(outcome == AutopilotOutcome.Finished ? "finished" : "failed")} after {seconds:F1} s with {gc.NumberOfRefreshedForCar:0} respawns"));
+        Enter(Phase.Result);
+        return true;
+    }
+
+    private void Drive(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        Transform t = car!.Transform;
+        Vector3 position = t.Position;
+        Vector3 forward = t.Forward;
+        Vector3 velocity = body!.Velocity;
+        float speed = Vector3.Dot(velocity, forward);
+
+        if (gc!.NumberOfRefreshedForCar != seenRespawns)
+        {
+            // Put back (by a fall zone or by us): find the car on the line again and let it settle.
+            seenRespawns = gc.NumberOfRefreshedForCar;
+            progress = Nearest(position, 0, line.Length);
+            respawnWait = 0.6f;
+            committedGap = -1;
+            stuckTime = 0f;
+            flippedTime = 0f;
+            wrongWayTime = 0f;
+        }
+
+        if (respawnWait > 0f)
+        {
+            respawnWait -= dt;
+            SetThrottle(0);
+            SetSteer(0f, dt);
+            return;
+        }
+
+        progress = Nearest(position, Math.Max(0, progress - 5), Math.Min(line.Length, progress + 40));
+        LinePoint here = line[progress];
+        if (NeedsRespawn(position, t.Up, forward, speed, here, dt))
+        {
+            gc.RespawnCar();
+            return;
+        }
+
+        bool airborne = here.OverGap;
+        float target = TargetSpeed(speed);
+        if (Environment.GetEnvironmentVariable("AP_TRACE") is not null && Time.FrameCount % 15 == 0)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"trace t={Time.TimeSinceStart - goTime:F1} d={here.Distance:F0} v={speed:F1} tgt={target:F1} y={position.Y - here.Position.Y:F2} side={Vector3.Dot(position - here.Position, here.Right):F2} gap={here.OverGap} up={t.Up.Y:F2}"));
+        }
+
+        if (airborne)
+        {
+            SetThrottle(0);
+            SetSteer(0f, dt);
+            return;
+        }
+
+        Steer(position, t, MathF.Max(speed, 0f), dt);
+        Pedals(speed, target);
+    }
+
+    private bool NeedsRespawn(Vector3 position, Vector3 up, Vector3 forward, float speed, LinePoint here, float dt)
+    {
+        bool holding = handBrake;
+        stuckTime = MathF.Abs(speed) < 1f && !holding ? stuckTime + dt : 0f;
+        flippedTime = up.Y < 0.3f ? flippedTime + dt : 0f;
+        wrongWayTime = Vector3.Dot(forward, here.Forward) < -0.2f ? wrongWayTime + dt : 0f;
+        Vector3 off = position - here.Position;
+        float side = MathF.Abs(Vector3.Dot(off, here.Right));
+        bool fallen = !here.OverGap && (off.Y < -5f || side > (here.Width * 0.5f) + 6f);
+        return fallen || stuckTime > StuckSeconds || flippedTime > 1.5f || wrongWayTime > 2f;
+    }
+
+    /// <summary>The plan's speed a little ahead, or a stop before a gap whose lift is not coming up.</summary>
+    private float TargetSpeed(float speed)
+    {
+        int ahead = Math.Min(line.Length - 1, progress + 2 + (int)(MathF.Max(speed, 0f) * 0.3f));
+        float target = plan!.Target[ahead];
+        foreach (GapJump gap in plan.Gaps)
+        {
+            if (!gap.NeedsLift || gap.Lip == committedGap)
+            {
+                continue;
+            }
+
+            float toLip = line[gap.Lip].Distance - line[progress].Distance;
+            if (toLip < -2f || toLip > 80f)
+            {
+                continue;
+            }
+
+            if (LiftComing(gap))
+            {
+                committedGap = gap.Lip;
+                continue;
+            }
+
+            float toHold = MathF.Max(0f, toLip - LiftHold);
+            target = MathF.Min(target, MathF.Sqrt(2f * SpeedPlan.Braking * toHold));
+        }
+
+        return target;
+    }
+
+    /// <summary>
+    /// A lift rising from the bottom is the moment to go from the hold point: it is up before the car
+    /// reaches the lip and stays up until the car is across.
+    /// </summary>
+    private bool LiftComing(GapJump gap)
+    {
+        Vector3 middle = (line[gap.Lip].Position + line[gap.Landing].Position) * 0.5f;
+        LiftScript? lift = null;
+        float best = 15f * 15f;
+        foreach (LiftScript l in lifts)
+        {
+            if (l.IsDestroyed)
+            {
+                continue;
+            }
+
+            Vector3 d = l.Transform.Position - middle;
+            float flat = (d.X * d.X) + (d.Z * d.Z);
+            if (flat < best)
+            {
+                best = flat;
+                lift = l;
+            }
+        }
+
+        if (lift is null)
+        {
+            // Nothing to wait for: try it at the plan's speed.
+            return true;
+        }
+
+        float y = lift.Transform.Position.Y;
+        float top = lift.Height * 0.5f;
+        bool rising = !float.IsNaN(lastLiftY) && y > lastLiftY + 1e-4f && y < top - 0.05f;
+        lastLiftY = y;
+        return rising;
+    }
+
+    private void Steer(Vector3 position, Transform t, float speed, float dt)
+    {
+        float lookAhead = Math.Clamp(4f + (speed * 0.45f), 6f, 18f);
+        float want = line[progress].Distance + lookAhead;
+        int i = progress;
+        while (i < line.Length - 1 && line[i].Distance < want)
+        {
+            i++;
+        }
+
+        Vector3 to = line[i].Position - position;
+        float x = Vector3.Dot(to, t.Right);
+        float z = Vector3.Dot(to, t.Forward);
+        float alpha = MathF.Atan2(x, MathF.Max(z, 0.1f));
+        float distance = MathF.Max(MathF.Sqrt((x * x) + (z * z)), 1f);
+        float wheelAngle = MathF.Atan(2f * MathF.Sin(alpha) * WheelBase / distance) * 180f / MathF.PI;
+        SetSteer(Math.Clamp(wheelAngle / MathF.Max(car!.maxSteer, 1f), -1f, 1f), dt);
+    }
+
+    /// <summary>
+    /// The steering buttons only say left, right or neither, and the car eases its wheels towards
+    /// what they say: press whichever brings the wheels nearest the wanted angle by the next frame.
+    /// </summary>
+    private void SetSteer(float wanted, float dt)
+    {
+        float rate = car!.SmoothNess;
+        float best = 0f;
+        float bestError = float.MaxValue;
+        for (int u = -1; u <= 1; u++)
+        {
+            float next = DriveRules.SmoothSteer(steerEstimate, u, dt, rate);
+            float error = MathF.Abs(next - wanted);
+            if (error < bestError - 1e-6f)
+            {
+                bestError = error;
+                best = u;
+            }
+        }
+
+        if (gc!.steer == GameController.Steering.Buttons)
+        {
+            car.DriveButtonTo = best;
+        }
+
+        steerEstimate = DriveRules.SmoothSteer(steerEstimate, best, dt, rate);
+    }
+
+    private void Pedals(float speed, float target)
+    {
+        if (target < 0.5f && speed < 1.5f)
+        {
+            SetThrottle(0);
+            SetHandBrake(true);
+            return;
+        }
+
+        SetHandBrake(false);
+        if (speed < target - 0.3f)
+        {
+            SetThrottle(1);
+        }
+        else if (speed > target + 1f && speed > 2f)
+        {
+            SetThrottle(-1);
+        }
+        else
+        {
+            SetThrottle(0);
+        }
+    }
+
+    private void SetThrottle(int value) => car!.throttleInput = value;
+
+    private void SetHandBrake(bool on)
+    {
+        if (on == handBrake)
+        {
+            return;
+        }
+
+        handBrake = on;
+        if (on)
+        {
+            car!.HandBrakeBtnPressDown();
+        }
+        else
+        {
+            car!.HandBrakeBtnPressUp();
+        }
+    }
+
+    private void ReleaseAll()
+    {
+        if (car is null || car.IsDestroyed)
+        {
+            return;
+        }
+
+        SetThrottle(0);
+        SetHandBrake(false);
+        car.DriveButtonTo = 0f;
+    }
+
+    private int Nearest(Vector3 position, int from, int to)
+    {
+        int best = from;
+        float bestDistance = float.MaxValue;
+        for (int i = from; i < to; i++)
+        {
+            float d = Vector3.DistanceSquared(line[i].Position, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+}

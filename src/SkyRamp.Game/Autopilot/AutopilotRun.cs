@@ -1,0 +1,55 @@
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Race;
+
+namespace SkyRamp.Game.Autopilot;
+
+/// <summary>
+/// One autopilot run of the game: puts a driver into every load of the gameplay scene and keeps the
+/// verdict for the host, which turns it into the exit code.
+/// </summary>
+public sealed class AutopilotRun
+{
+    public AutopilotOutcome Outcome { get; private set; }
+
+    /// <summary>Game seconds from the go to the result.</summary>
+    public float RaceSeconds { get; private set; }
+
+    public int Respawns { get; private set; }
+
+    /// <summary>0 on a finish, 1 on a failed level; 0 too when the run was stopped before a result.</summary>
+    public int ExitCode => Outcome == AutopilotOutcome.Failed ? 1 : 0;
+
+    public void Record(AutopilotOutcome outcome, float raceSeconds, int respawns)
+    {
+        Outcome = outcome;
+        RaceSeconds = raceSeconds;
+        Respawns = respawns;
+    }
+
+    /// <summary>The same scenes, with a driver added to the gameplay scene each time it is built.</summary>
+    public ISceneBuilder[] Wrap(IEnumerable<ISceneBuilder> scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        var wrapped = new List<ISceneBuilder>();
+        foreach (ISceneBuilder scene in scenes)
+        {
+            wrapped.Add(scene.BuildIndex == GameController.GameplayScene ? new DrivenScene(scene, this) : scene);
+        }
+
+        return [.. wrapped];
+    }
+
+    private sealed class DrivenScene(ISceneBuilder inner, AutopilotRun run) : ISceneBuilder
+    {
+        public int BuildIndex => inner.BuildIndex;
+
+        public string Name => inner.Name;
+
+        public void Build(Scene scene)
+        {
+            inner.Build(scene);
+            var driver = new Engine.Core.GameObject(scene, "Autopilot");
+            driver.AddComponent<AutopilotDriver>().Run = run;
+        }
+    }
+}
