@@ -244,10 +244,6 @@ public sealed class AutopilotDriver : Behaviour
 
         bool airborne = here.OverGap;
         float target = TargetSpeed(speed);
-        if (Environment.GetEnvironmentVariable("AP_TRACE") is not null && Time.FrameCount % 15 == 0)
-        {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"trace t={Time.TimeSinceStart - goTime:F1} d={here.Distance:F0} v={speed:F1} tgt={target:F1} y={position.Y - here.Position.Y:F2} side={Vector3.Dot(position - here.Position, here.Right):F2} gap={here.OverGap} up={t.Up.Y:F2}"));
-        }
 
         if (airborne)
         {

@@ -1,0 +1,65 @@
+using SkyRamp.Content.Data;
+using SkyRamp.EndToEnd.Tests.CommandLine;
+using Xunit.Abstractions;
+
+namespace SkyRamp.EndToEnd.Tests.Journeys;
+
+/// <summary>
+/// The autopilot drives the real game executable, headless, through each level: a fair driver must
+/// get every level's finish inside its countdown, and the store must show it (the level after it
+/// open, the coins for it, one to three stars). A level that fails here cannot be finished by a
+/// player driving well either: that is a fault of the level or the car, not of this test.
+/// </summary>
+public sealed class AutopilotLevelTests(ITestOutputHelper output)
+{
+    private static readonly ContentLibrary Content = ContentLibrary.LoadShipped();
+
+    public static TheoryData<int> EveryLevel()
+    {
+        var data = new TheoryData<int>();
+        for (int level = 0; level < Content.Levels.Count; level++)
+        {
+            data.Add(level);
+        }
+
+        return data;
+    }
+
+    /// <summary>Each other car on three levels spread over the game, so every level is driven by two cars.</summary>
+    public static TheoryData<int, int> OtherCars()
+    {
+        var data = new TheoryData<int, int>();
+        for (int car = 1; car < Content.Cars.Count; car++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int level = (car + (k * 6)) % Content.Levels.Count;
+                data.Add(level, car);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_level_is_finished_by_the_autopilot_with_the_first_car(int level) => FinishedAndStored(level, 0);
+
+    [Theory]
+    [MemberData(nameof(OtherCars))]
+    public void A_sample_of_levels_is_finished_with_each_other_car(int level, int car) => FinishedAndStored(level, car);
+
+    private void FinishedAndStored(int level, int car)
+    {
+        using var data = new TempDataFolder();
+        AutopilotRunResult result = AutopilotRunResult.Drive(level, car, data.Path);
+        output.WriteLine($"level {level} car {car}: {result.Finish?.Seconds:F1} s, {result.Finish?.Respawns} respawns, {result.Stored($"Level_{level + 1}_Stars")} stars, realtime_x {result.RealtimeFactor}");
+
+        Assert.True(result.Run.ExitCode == 0, result.Run.ToString());
+        Assert.NotNull(result.Finish);
+        Assert.True(result.Finish.Value.Seconds < Content.Levels[level].Countdown, result.Run.ToString());
+        Assert.Equal(level + 2, result.Stored("LevelsCompleted"));
+        Assert.Equal(500 + (50 * level), result.Stored("AvailableCash"));
+        Assert.InRange(result.Stored($"Level_{level + 1}_Stars"), 1, 3);
+    }
+}
