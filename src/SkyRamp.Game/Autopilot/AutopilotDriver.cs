@@ -51,6 +51,7 @@ public sealed class AutopilotDriver : Behaviour
     private Rigidbody? body;
     private LinePoint[] line = [];
     private SpeedPlan? plan;
+    private float[] lanes = [];
     private int progress;
     private float phaseTime;
     private float goTime;
@@ -133,8 +134,36 @@ public sealed class AutopilotDriver : Behaviour
         line = ReadLine(gc);
         plan = SpeedPlan.For(line, MathF.Min(TopSpeed, car.maxSpeed / DriveRules.MphPerMetrePerSecond * 0.9f));
         Runtime.FindComponents(lifts);
+        lanes = LanePlan.For(line, SeeObstacles());
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: level {gc.CurrentLevel}, {line.Length} line samples, {plan.Gaps.Length} gaps"));
         Enter(Phase.Flyover);
+    }
+
+    /// <summary>The pillars and spinning bars standing on the road, as the player sees them.</summary>
+    private List<Obstacle> SeeObstacles()
+    {
+        var seen = new List<Obstacle>();
+        var pillars = new List<RotatePillarUpDown>();
+        Runtime.FindComponents(pillars);
+        foreach (RotatePillarUpDown p in pillars)
+        {
+            if (p.GameObject.GetComponent<BoxCollider>() is { } box)
+            {
+                seen.Add(new Obstacle(p.Transform.Position with { Y = p.TopY }, MathF.Max(box.Size.X, box.Size.Z) * 0.5f));
+            }
+        }
+
+        var spinners = new List<Rotate>();
+        Runtime.FindComponents(spinners);
+        foreach (Rotate r in spinners)
+        {
+            if (r.GameObject.GetComponent<BoxCollider>() is { } box)
+            {
+                seen.Add(new Obstacle(r.Transform.Position, MathF.Max(box.Size.X, box.Size.Z) * 0.5f));
+            }
+        }
+
+        return seen;
     }
 
     /// <summary>The level's racing line; without one, the checkpoints in course order make a rough one.</summary>
@@ -238,12 +267,14 @@ public sealed class AutopilotDriver : Behaviour
         LinePoint here = line[progress];
         if (NeedsRespawn(position, t.Up, forward, speed, here, dt))
         {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: respawn {here.Distance:F0} m along the course ({(stuckTime > StuckSeconds ? "stuck" : flippedTime > 1.5f ? "on its side" : wrongWayTime > 2f ? "facing back" : "off the road")})"));
             gc.RespawnCar();
             return;
         }
 
         bool airborne = here.OverGap;
         float target = TargetSpeed(speed);
+
 
         if (airborne)
         {
@@ -347,7 +378,7 @@ public sealed class AutopilotDriver : Behaviour
             i++;
         }
 
-        Vector3 to = line[i].Position - position;
+        Vector3 to = line[i].Position + (line[i].Right * lanes[i]) - position;
         float x = Vector3.Dot(to, t.Right);
         float z = Vector3.Dot(to, t.Forward);
         float alpha = MathF.Atan2(x, MathF.Max(z, 0.1f));
