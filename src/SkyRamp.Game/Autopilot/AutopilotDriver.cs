@@ -100,7 +100,7 @@ public sealed class AutopilotDriver : Behaviour
 
                 break;
             case Phase.Result:
-                if (phaseTime >= ResultLinger)
+                if (phaseTime >= ResultLinger && (Run?.QuitAtResult ?? true))
                 {
                     Runtime.Application.Quit();
                     Enabled = false;
@@ -214,7 +214,7 @@ public sealed class AutopilotDriver : Behaviour
     private bool WatchResult()
     {
         AutopilotOutcome outcome = !gc!.DoFinishin ? AutopilotOutcome.Finished
-            : Time.TimeScale == 0f && gc.GameFinishTime < 1f ? AutopilotOutcome.Failed
+            : gc.LevelFailed ? AutopilotOutcome.Failed
             : AutopilotOutcome.None;
         if (outcome == AutopilotOutcome.None)
         {
@@ -223,7 +223,7 @@ public sealed class AutopilotDriver : Behaviour
 
         ReleaseAll();
         float seconds = Time.TimeSinceStart - goTime;
-        Run?.Record(outcome, seconds, (int)gc.NumberOfRefreshedForCar);
+        Run?.Record(gc.CurrentLevel, outcome, seconds, (int)gc.NumberOfRefreshedForCar);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"autopilot: level {gc.CurrentLevel} {(outcome == AutopilotOutcome.Finished ? "finished" : "failed")} after {seconds:F1} s with {gc.NumberOfRefreshedForCar:0} respawns"));
         Enter(Phase.Result);

@@ -11,6 +11,12 @@ public sealed class AutopilotRun
 {
     public AutopilotOutcome Outcome { get; private set; }
 
+    /// <summary>Quit the game once the result panel has been shown (the command line's run); off, the panel stays for its buttons.</summary>
+    public bool QuitAtResult { get; init; } = true;
+
+    /// <summary>Results so far, one per race driven, in order.</summary>
+    public IReadOnlyList<AutopilotRace> Races => races;
+
     /// <summary>Game seconds from the go to the result.</summary>
     public float RaceSeconds { get; private set; }
 
@@ -19,8 +25,11 @@ public sealed class AutopilotRun
     /// <summary>0 on a finish, 1 on a failed level; 0 too when the run was stopped before a result.</summary>
     public int ExitCode => Outcome == AutopilotOutcome.Failed ? 1 : 0;
 
-    public void Record(AutopilotOutcome outcome, float raceSeconds, int respawns)
+    private readonly List<AutopilotRace> races = [];
+
+    public void Record(int level, AutopilotOutcome outcome, float raceSeconds, int respawns)
     {
+        races.Add(new AutopilotRace(level, outcome, raceSeconds, respawns));
         Outcome = outcome;
         RaceSeconds = raceSeconds;
         Respawns = respawns;
