@@ -279,6 +279,9 @@ public sealed partial class PhysicsBody
 
     internal bool IsLive => enabled && !Removed;
 
+    /// <summary>World centre of mass when the current step began, for zones crossed within one step.</summary>
+    internal Vector3 StepStart { get; set; }
+
     internal bool Removed { get; set; }
 
     internal RigidBody Jitter { get; }

@@ -187,6 +187,12 @@ public sealed class PhysicsWorld : IDisposable
             wheelSets[i].BeginStep();
         }
 
+        IReadOnlyList<PhysicsBody> moving = Movers;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            moving[i].StepStart = moving[i].WorldCenterOfMass;
+        }
+
         Jitter.Step(dt, false);
         StepCount++;
         Triggers.Update();

@@ -174,6 +174,12 @@ internal sealed class TriggerTracker
 
     private void TryPair(PhysicsShape trigger, PhysicsShape other)
     {
+        // Where the other body's centre was at the start of the step, relative to now: a small fast
+        // shape can cross a thin zone within one step and must still be seen passing.
+        JVector back = other.Body.Motion == BodyMotion.Static
+            ? JVector.Zero
+            : JitterMath.ToJ(other.Body.StepStart - other.Body.WorldCenterOfMass);
+
         // Boxes first: almost every pair is far apart, and this is all they cost.
         foreach (RigidBodyShape a in trigger.Parts)
         {
@@ -181,7 +187,10 @@ internal sealed class TriggerTracker
             foreach (RigidBodyShape b in other.Parts)
             {
                 JBoundingBox boxB = b.WorldBoundingBox;
-                if (JBoundingBox.Disjoint(in boxA, in boxB) || !Overlap(a, b))
+                JBoundingBox swept = boxB;
+                JBoundingBox.AddPointInPlace(ref swept, boxB.Min + back);
+                JBoundingBox.AddPointInPlace(ref swept, boxB.Max + back);
+                if (JBoundingBox.Disjoint(in boxA, in swept) || !OverlapAlong(a, b, back, boxB))
                 {
                     continue;
                 }
@@ -197,14 +206,42 @@ internal sealed class TriggerTracker
         }
     }
 
-    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>Tests the pose now and, for a shape that moved far for its size, poses back along its path.</summary>
+    private static bool OverlapAlong(RigidBodyShape a, RigidBodyShape b, JVector back, JBoundingBox boxB)
+    {
+        if (Overlap(a, b, JVector.Zero))
+        {
+            return true;
+        }
+
+        float distance = back.Length();
+        JVector size = boxB.Max - boxB.Min;
+        float smallest = Math.Max(0.05f, Math.Min(size.X, Math.Min(size.Y, size.Z)));
+        if (distance < 0.5f * smallest)
+        {
+            return false;
+        }
+
+        int samples = Math.Min(16, (int)MathF.Ceiling(distance / (0.5f * smallest)));
+        for (int k = 1; k <= samples; k++)
+        {
+            if (Overlap(a, b, back * ((float)k / samples)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b, JVector offsetB)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         JQuaternion oa = bodyA.Orientation;
         JQuaternion ob = bodyB.Orientation;
         JVector pa = bodyA.Position;
-        JVector pb = bodyB.Position;
+        JVector pb = bodyB.Position + offsetB;
         return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
     }
 }

@@ -130,4 +130,42 @@ public sealed class TriggerTests
             [new TriggerEvent(TriggerEventKind.Enter, sensorShape, wallShape), new TriggerEvent(TriggerEventKind.Exit, sensorShape, wallShape)],
             events);
     }
+
+    [Fact]
+    public void Small_body_crossing_a_thin_zone_within_one_step_still_enters_and_exits()
+    {
+        using var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        PhysicsBody zoneBody = world.CreateBody(BodyMotion.Static);
+        PhysicsShape zone = zoneBody.AddBox(new Vector3(4f, 4f, 0.5f), Vector3.Zero, Quaternion.Identity);
+        zone.IsTrigger = true;
+        zoneBody.Position = new Vector3(0f, 0f, 11.4f);
+        PhysicsBody pellet = world.CreateBody(BodyMotion.Dynamic);
+        PhysicsShape ball = pellet.AddSphere(0.1f, Vector3.Zero);
+
+        // 1.34 m a step: the ball is at z = 10.72 after one step and 12.06 after the next, never inside
+        // the zone from 11.15 to 11.65.
+        pellet.Velocity = new Vector3(0f, 0f, 67f);
+        var events = new List<TriggerEvent>();
+        TestWorlds.Run(world, 0.5f, () => world.TakeTriggerEvents(events));
+        world.TakeTriggerEvents(events);
+
+        Assert.Equal(
+            [new TriggerEvent(TriggerEventKind.Enter, zone, ball), new TriggerEvent(TriggerEventKind.Exit, zone, ball)],
+            events);
+    }
+
+    [Fact]
+    public void Teleporting_past_a_zone_does_not_count_as_crossing_it()
+    {
+        (PhysicsWorld world, PhysicsShape _, PhysicsBody mover) = ZoneAndMover();
+        using (world)
+        {
+            world.Step(TestWorlds.Step);
+            mover.Position = new Vector3(0f, 0f, 30f);
+            var events = new List<TriggerEvent>();
+            TestWorlds.Run(world, 0.2f);
+            world.TakeTriggerEvents(events);
+            Assert.Empty(events);
+        }
+    }
 }
