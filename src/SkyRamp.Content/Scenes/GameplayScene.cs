@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Content.Art;
 using SkyRamp.Content.Cars;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
@@ -41,6 +42,12 @@ public sealed class GameplayScene : ISceneBuilder
         int levelIndex = Math.Clamp(MainMenuController.CurrentLevel, 0, levelCount - 1);
         int carIndex = Math.Clamp(MainMenuController.CurrentSelectedCar, 0, carCount - 1);
         LevelAssets chosen = content.Level(levelIndex);
+
+        TextureLibrary textures = RenderSystem.Of(scene.Runtime).Textures;
+        if (!textures.Contains(Grain.TextureName))
+        {
+            textures.Register(Grain.TextureName, Grain.Make());
+        }
 
         var gcObject = new GameObject(scene, "GameController");
         GameController gc = gcObject.AddComponent<GameController>();
