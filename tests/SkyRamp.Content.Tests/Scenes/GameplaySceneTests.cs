@@ -239,6 +239,44 @@ public sealed class GameplaySceneTests
         Assert.Equal(1f, runtime.Time.TimeScale);
     }
 
+    [Fact]
+    public void Only_the_chosen_level_has_road_to_stand_on_and_zones_to_fall_into()
+    {
+        // Level 1 and level 0 both start at the origin; level 0's road beyond their shared first
+        // straight must not be solid, nor its zones live, while level 1 is played.
+        using Runtime runtime = Start(1, 0);
+        runtime.RunFrames(2);
+        CourseGeometry mine = Content.Level(1).Course;
+        CourseGeometry other = Content.Level(0).Course;
+        PhysicsWorld world = runtime.Physics(runtime.Scenes.ActiveScene!);
+        int probed = 0;
+        foreach (CourseFrame f in other.Line)
+        {
+            if (f.OverGap || f.Distance % 10f > 1f || DistanceToLine(mine, f.Position) < 30f)
+            {
+                continue;
+            }
+
+            probed++;
+            Assert.False(world.Raycast(f.Position + (Vector3.UnitY * 3f), -Vector3.UnitY, 6f, out _, hitTriggers: true), $"level 0's road answers at {f.Distance} m");
+        }
+
+        Assert.True(probed > 10);
+        CourseFrame own = mine.Layout.At(100f);
+        Assert.True(world.Raycast(own.Position + (Vector3.UnitY * 3f), -Vector3.UnitY, 6f, out _));
+    }
+
+    private static float DistanceToLine(CourseGeometry course, Vector3 p)
+    {
+        float best = float.MaxValue;
+        foreach (CourseFrame f in course.Line)
+        {
+            best = MathF.Min(best, Vector3.Distance(f.Position, p));
+        }
+
+        return best;
+    }
+
     private static void Click(Runtime runtime, string control) =>
         runtime.Find(control)!.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
 
