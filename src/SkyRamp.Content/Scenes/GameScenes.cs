@@ -34,7 +34,7 @@ public static class GameScenes
 
         ISceneBuilder[] builders =
         [
-            new SceneBuilder(MenuBuildIndex, "MainMenu", static _ => { }),
+            new Menu.MenuScene(content, Menu.WebLinks.LoadShipped()),
             new GameplayScene(content),
         ];
         return (builders, level is null ? MenuBuildIndex : GameplayBuildIndex);

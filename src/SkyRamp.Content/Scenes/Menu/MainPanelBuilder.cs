@@ -1,0 +1,55 @@
+using System.Numerics;
+using SkyRamp.Content.Scenes.Hud;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Content.Scenes.Menu;
+
+/// <summary>
+/// The first panel: the title, a column of the main choices on the left (the car on its turntable
+/// fills the right half), the three web pages and exit at its foot, the balance at the top right.
+/// </summary>
+internal static class MainPanelBuilder
+{
+    private const float ColumnX = 260f;
+    private const float ColumnWidth = 400f;
+
+    public static MenuPage Build(GameObject canvas, MenuScreens screens)
+    {
+        GameObject panel = UiKit.Full(canvas, "MainPanel");
+        screens.MainPanel = panel;
+
+        UiText title = UiKit.Text(panel, "Title", "SKYRAMP", 62f, MenuKit.TopLeft, new Vector2(ColumnX, 78f), new Vector2(ColumnWidth, 90f), TextAlignment.MiddleLeft, bold: true);
+        title.Color = UiKit.Gold;
+        UiText tagline = UiKit.Text(panel, "Tagline", "stunt racing in the sky", 22f, MenuKit.TopLeft, new Vector2(ColumnX, 132f), new Vector2(ColumnWidth, 30f), TextAlignment.MiddleLeft);
+        tagline.Color = MenuKit.Muted;
+
+        GameObject column = UiKit.Node(panel, "Column", MenuKit.TopLeft, new Vector2(0.5f, 0f), new Vector2(ColumnX, 168f), new Vector2(ColumnWidth + 40f, 530f));
+        UiKit.Image(column, UiKit.Panel with { A = 0.78f }, catchesPointer: false);
+
+        var size = new Vector2(ColumnWidth, 64f);
+        screens.Play = MenuKit.Button(panel, "PlayButton", "PLAY", MenuKit.TopLeft, new Vector2(ColumnX, 228f), new Vector2(ColumnWidth, 84f), UiKit.Button, 40f);
+        screens.Garage = MenuKit.Button(panel, "GarageButton", "GARAGE", MenuKit.TopLeft, new Vector2(ColumnX, 318f), size, UiKit.ButtonQuiet);
+        screens.RewardVideo = MenuKit.Button(panel, "RewardVideoButton", "\u25B6  WATCH VIDEO  +$500", MenuKit.TopLeft, new Vector2(ColumnX, 394f), size, MenuKit.Go, 24f);
+        screens.Settings = MenuKit.Button(panel, "SettingsButton", "SETTINGS", MenuKit.TopLeft, new Vector2(ColumnX, 470f), size, UiKit.ButtonQuiet);
+
+        var small = new Vector2(128f, 48f);
+        screens.PrivacyPolicy = MenuKit.Button(panel, "PrivacyButton", "PRIVACY", MenuKit.TopLeft, new Vector2(ColumnX - 136f, 556f), small, UiKit.ButtonQuiet, 18f);
+        screens.RateUs = MenuKit.Button(panel, "RateUsButton", "RATE US", MenuKit.TopLeft, new Vector2(ColumnX, 556f), small, UiKit.ButtonQuiet, 18f);
+        screens.MoreGames = MenuKit.Button(panel, "MoreGamesButton", "MORE GAMES", MenuKit.TopLeft, new Vector2(ColumnX + 136f, 556f), small, UiKit.ButtonQuiet, 18f);
+        screens.Exit = MenuKit.Button(panel, "ExitButton", "EXIT", MenuKit.TopLeft, new Vector2(ColumnX, 640f), new Vector2(ColumnWidth, 56f), MenuKit.Danger, 24f);
+
+        screens.MainCash = MenuKit.Balance(panel, "Balance", out GameObject coin);
+        screens.CashTarget = coin;
+
+        UiText hint = UiKit.Text(panel, "KeysHint", "Arrows + Enter to choose  \u2022  Backspace back  \u2022  Esc quit", 18f, MenuKit.BottomRight, new Vector2(-290f, -26f), new Vector2(560f, 30f), TextAlignment.MiddleRight);
+        hint.Color = MenuKit.Muted with { A = 0.8f };
+
+        MenuPage page = panel.AddComponent<MenuPage>().With(
+            screens.Play, screens.Garage, screens.RewardVideo, screens.Settings,
+            screens.PrivacyPolicy, screens.RateUs, screens.MoreGames, screens.Exit);
+        page.Back = screens.Exit;
+        return page;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using SkyRamp.Content.Art;
+using SkyRamp.Content.Scenes.Hud;
+using SkyRamp.Content.Sounds;
+using SkyRamp.Engine.Audio;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Engine.UI;
+using SkyRamp.Game.Ads;
+using SkyRamp.Game.Menu;
+
+namespace SkyRamp.Content.Scenes.Menu;
+
+/// <summary>
+/// Scene 0, the main menu: the ad manager on its own object; the controller with every field the
+/// menu sets; the stage with the display cars on the turntable; the main panel, level grid,
+/// garage, settings, loading screen, exit dialog, "not enough cash" notice, splash and coin burst;
+/// the menu's music and sounds in their three groups; and the keyboard and gamepad focus.
+/// </summary>
+public sealed class MenuScene : ISceneBuilder
+{
+    private readonly GameContent content;
+    private readonly WebLinks links;
+    private AudioClip? music;
+
+    public MenuScene(GameContent content, WebLinks links)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(links);
+        this.content = content;
+        this.links = links;
+    }
+
+    public int BuildIndex => GameScenes.MenuBuildIndex;
+
+    public string Name => "MainMenu";
+
+    public void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        MenuArt.Register(RenderSystem.Of(scene.Runtime).Textures);
+
+        AdManager ads = new GameObject(scene, "AdManager").AddComponent<AdManager>();
+        ads.appID = "skyramp-desktop";
+        ads.rewardVideoID = "kelto-test/rewarded-video";
+
+        List<GameObject> cars = MenuStage.Build(scene, content);
+        var screens = new MenuScreens();
+        List<MenuPage> pages = BuildScreens(scene, screens, cars);
+
+        var controllerObject = new GameObject(scene, "MainMenuController");
+        MainMenuController menu = controllerObject.AddComponent<MainMenuController>();
+        Configure(menu, screens, cars);
+        AddSounds(controllerObject, menu, screens);
+        MenuBindings.Bind(menu, screens);
+
+        MenuFocus focus = controllerObject.AddComponent<MenuFocus>();
+        focus.Pages.AddRange(pages);
+        focus.Edges = FocusFrame(scene);
+    }
+
+    private List<MenuPage> BuildScreens(Scene scene, MenuScreens screens, List<GameObject> cars)
+    {
+        var canvas = new GameObject(scene, "Canvas");
+        canvas.AddComponent<Canvas>();
+        MenuPage main = MainPanelBuilder.Build(canvas, screens);
+        MenuPage levels = LevelGridBuilder.Build(canvas, screens, content.Library.Levels.Count);
+        MenuPage garage = GarageBuilder.Build(canvas, screens, content.Library.Cars, cars);
+        MenuPage settings = MenuDialogs.Settings(canvas, screens);
+        MenuPage notEnough = GarageBuilder.NotEnoughCash(canvas, screens);
+        MenuPage loading = MenuDialogs.Loading(canvas, screens, LevelTitles());
+
+        var coinCanvas = new GameObject(scene, "CoinCanvas");
+        coinCanvas.AddComponent<Canvas>().SortOrder = 10;
+        GameObject burstParent = UiKit.Node(coinCanvas, "CoinsAnimationParent", MenuKit.TopLeft, MenuKit.Centre, new Vector2(260f, 394f), new Vector2(40f, 40f));
+        MenuDialogs.CoinBurst(burstParent, screens);
+
+        MenuPage splash = SplashBuilder.Build(scene);
+
+        var dialogCanvas = new GameObject(scene, "DialogCanvas");
+        dialogCanvas.AddComponent<Canvas>().SortOrder = 30;
+        MenuPage exit = MenuDialogs.Exit(dialogCanvas, screens);
+        screens.Canvas = canvas;
+
+        // Topmost first: the exit dialog answers even over the splash, which itself stops the keys.
+        return [exit, splash, notEnough, loading, settings, garage, levels, main];
+    }
+
+    private void Configure(MainMenuController menu, MenuScreens screens, List<GameObject> cars)
+    {
+        menu.TestBuild = false;
+        menu.Cars = cars;
+        for (int k = 0; k < screens.LevelButtons.Count; k++)
+        {
+            menu.AvailableLevels.Add(screens.LevelButtons[k].GameObject);
+        }
+
+        menu.LevelLoadingPanel = screens.LoadingPanel;
+        menu.AvailableCashtxt = screens.MainCash;
+        menu.AvailableCashtxt2 = screens.GarageCash;
+        menu.AvailableCashtxt3 = screens.LevelCash;
+        menu.CarPricetxt = screens.Price;
+        menu.CarPurchaseButton = screens.Buy.GameObject;
+        menu.NotEnoughCash = screens.NotEnoughCash;
+        menu.CarPrice = new List<int>(content.Library.Cars.Count);
+        for (int k = 0; k < content.Library.Cars.Count; k++)
+        {
+            menu.CarPrice.Add(content.Library.Cars[k].Price);
+        }
+
+        menu.CoinsAnimation = screens.CoinBurst;
+        menu.CoinsAnimationParent = screens.CoinBurstParent;
+        menu.CarEngineTick = screens.EngineTick;
+        menu.OtherSoundsTick = screens.EffectsTick;
+        menu.BGSoundTick = screens.MusicTick;
+        menu.PrivacyPolicyURL = links.PrivacyPolicy;
+        menu.RateUsURL = links.RateUs;
+        menu.MoreGamesURL = links.MoreGames;
+    }
+
+    /// <summary>
+    /// The three sound groups of the menu: the music; the clicks, coins and the unlock chime; and
+    /// the idling engine of the car in the garage, which plays only while the garage is open.
+    /// </summary>
+    private void AddSounds(GameObject owner, MainMenuController menu, MenuScreens screens)
+    {
+        SoundBank bank = content.Sounds;
+        AudioSource musicSource = Source(owner, "MenuMusic", music ??= MenuMusic.Make(), 0.22f);
+        musicSource.Loop = true;
+        musicSource.PlayOnEnable = true;
+        menu.BGSounds = [musicSource];
+
+        AudioSource click = Source(owner, "Click", bank.Click, 0.45f);
+        menu.UnlockCarSound = Source(owner, "UnlockCar", bank.Unlock, 0.6f);
+        AudioSource coins = screens.CoinBurst.AddComponent<AudioSource>();
+        coins.Clip = bank.Coin;
+        coins.Volume = 0.5f;
+        coins.PlayOnEnable = true;
+        menu.OtherSounds = [click, menu.UnlockCarSound, coins];
+        MenuBindings.Clicks(screens, click);
+
+        AudioSource idle = Source(screens.GaragePanel, "GarageEngine", bank.EngineLoop, 0.12f);
+        idle.Loop = true;
+        idle.PlayOnEnable = true;
+        idle.Pitch = 0.8f;
+        menu.CarSounds = [idle];
+    }
+
+    private static AudioSource Source(GameObject owner, string name, AudioClip clip, float volume)
+    {
+        AudioSource source = owner.CreateChild(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        return source;
+    }
+
+    private string[] LevelTitles()
+    {
+        var titles = new string[content.Library.Levels.Count];
+        for (int k = 0; k < titles.Length; k++)
+        {
+            titles[k] = string.Create(CultureInfo.InvariantCulture, $"LEVEL {k + 1}  \u2022  {content.Library.Levels[k].Name}");
+        }
+
+        return titles;
+    }
+
+    /// <summary>The focus frame's four bars, on a canvas above every other so it shows on dialogs too.</summary>
+    private static UiRect[] FocusFrame(Scene scene)
+    {
+        var canvas = new GameObject(scene, "FocusCanvas");
+        canvas.AddComponent<Canvas>().SortOrder = 40;
+        var edges = new UiRect[4];
+        for (int k = 0; k < edges.Length; k++)
+        {
+            GameObject edge = UiKit.Node(canvas, "FocusEdge" + k.ToString(CultureInfo.InvariantCulture), MenuKit.TopLeft, MenuKit.TopLeft, Vector2.Zero, Vector2.Zero);
+            UiKit.Image(edge, UiKit.Gold, catchesPointer: false);
+            edge.SetActive(false);
+            edges[k] = edge.GetComponent<UiRect>()!;
+        }
+
+        return edges;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using SkyRamp.Content.Art;
+using SkyRamp.Content.Cars;
+using SkyRamp.Content.Scenes.Levels;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Scenery;
+
+namespace SkyRamp.Content.Scenes.Menu;
+
+/// <summary>
+/// The menu's backdrop and the garage in one: a dusk-lit studio floor with a ring of neon posts and
+/// a turntable in the middle, on which the display cars stand, one shown at a time. The camera
+/// stands to the left of the turntable so the car sits in the right half of the screen, beside
+/// the menu's panels.
+/// </summary>
+internal static class MenuStage
+{
+    /// <summary>Degrees the turntable turns each frame: a slow, even turn, on at any time scale.</summary>
+    public const float TurnPerFrame = 0.3f;
+
+    private const float DeckHeight = 0.3f;
+
+    private static readonly Color Accent = new(0.16f, 0.45f, 0.95f);
+
+    public static List<GameObject> Build(Scene scene, GameContent content)
+    {
+        var lighting = new GameObject(scene, "Lighting").AddComponent<SceneLighting>();
+        lighting.Settings = new LightingSettings
+        {
+            SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.6f)),
+            SunColor = new Color(1f, 0.9f, 0.8f),
+            SunIntensity = 0.95f,
+            Ambient = new Color(0.38f, 0.38f, 0.5f),
+            SkyTop = new Color(0.06f, 0.07f, 0.2f),
+            SkyHorizon = new Color(0.78f, 0.42f, 0.38f),
+            FogColor = new Color(0.42f, 0.26f, 0.36f),
+            FogStart = 30f,
+            FogEnd = 140f,
+        };
+
+        var camera = new GameObject(scene, "Main Camera");
+        camera.Transform.Position = new Vector3(-3.3f, 3.1f, -12f);
+        camera.Transform.LookAt(new Vector3(-3.3f, 0.9f, 0f));
+        Camera view = camera.AddComponent<Camera>();
+        view.FieldOfView = 40f;
+        view.Far = 400f;
+
+        var stage = new GameObject(scene, "Stage");
+        var floor = new Material { Name = "MenuFloor" };
+        var glow = content.Materials.Glow;
+        Add(stage, "Floor", Primitives.Plane(260f, 260f, 26, new Color(0.13f, 0.13f, 0.18f)), floor, Vector3.Zero);
+        Add(stage, "Rim", Primitives.Cylinder(3.55f, 0.12f, 48, Accent), glow, Vector3.Zero);
+        NeonPosts(stage, glow);
+
+        var turntable = new GameObject(scene, "Turntable");
+        turntable.AddComponent<Rotate>().speed = new Vector3(0f, TurnPerFrame, 0f);
+        turntable.Transform.LocalEulerAngles = new Vector3(0f, 215f, 0f);
+        Add(turntable, "Deck", Primitives.Cylinder(3.4f, DeckHeight, 48, new Color(0.32f, 0.34f, 0.4f)), content.Materials.Lit, Vector3.Zero);
+        Add(turntable, "Stripe", Primitives.Box(new Vector3(6.4f, 0.02f, 0.16f), new Color(0.9f, 0.72f, 0.15f)), content.Materials.Lit, new Vector3(0f, DeckHeight, 0f));
+
+        var cars = new List<GameObject>(content.Library.Cars.Count);
+        for (int i = 0; i < content.Library.Cars.Count; i++)
+        {
+            GameObject car = DisplayCar(turntable, content.Library.Cars[i], content.Car(i), content.Materials);
+            car.SetActive(i == 0);
+            cars.Add(car);
+        }
+
+        return cars;
+    }
+
+    /// <summary>The car's body and wheels, standing on the deck: no physics, nothing that drives.</summary>
+    private static GameObject DisplayCar(GameObject turntable, CarData car, CarModel model, SharedMaterials materials)
+    {
+        GameObject root = turntable.CreateChild(string.Create(CultureInfo.InvariantCulture, $"DisplayCar_{car.Index:00}"));
+        float wheelDrop = car.SuspensionDistance * 0.5f;
+        float groundBelowOrigin = -(car.MountHeight - wheelDrop - car.WheelRadius);
+        root.Transform.LocalPosition = new Vector3(0f, DeckHeight + groundBelowOrigin, 0f);
+
+        GameObject body = root.CreateChild("Body");
+        for (int i = 0; i < model.Body.Count; i++)
+        {
+            SceneKit.Draw(i == 0 ? body : body.CreateChild("Part" + i.ToString(CultureInfo.InvariantCulture)), model.Body[i], materials.Lit, car.Name);
+        }
+
+        MeshData wheel = Meshes.ToMeshData(model.Wheel, car.Name + " wheel");
+        for (int i = 0; i < model.WheelMounts.Length; i++)
+        {
+            GameObject tire = SceneKit.Child(root, "Tire" + i.ToString(CultureInfo.InvariantCulture), model.WheelMounts[i] - new Vector3(0f, wheelDrop, 0f));
+            SceneKit.Draw(tire, wheel, materials.Lit);
+        }
+
+        MeshData lamp = Meshes.ToMeshData(model.HeadLight, car.Name + " light");
+        for (int i = 0; i < model.HeadLightSpots.Length; i++)
+        {
+            SceneKit.Draw(SceneKit.Child(root, "HeadLight" + i.ToString(CultureInfo.InvariantCulture), model.HeadLightSpots[i]), lamp, materials.Glow);
+        }
+
+        return root;
+    }
+
+    /// <summary>A half ring of glowing posts behind the turntable, fading into the dusk.</summary>
+    private static void NeonPosts(GameObject stage, Material glow)
+    {
+        MeshData post = Primitives.Box(new Vector3(0.18f, 4f, 0.18f), new Color(0.95f, 0.42f, 0.75f));
+        MeshData cap = Primitives.Box(new Vector3(0.6f, 0.12f, 0.6f), Accent);
+        for (int k = 0; k < 9; k++)
+        {
+            float a = (MathF.PI * (k + 0.5f) / 9f) - (MathF.PI * 0.5f);
+            var at = new Vector3(MathF.Sin(a) * 17f, 2f, MathF.Cos(a) * 17f);
+            GameObject o = Add(stage, "Post" + k.ToString(CultureInfo.InvariantCulture), post, glow, at);
+            Add(o, "Cap", cap, glow, new Vector3(0f, -2f, 0f));
+        }
+    }
+
+    private static GameObject Add(GameObject parent, string name, MeshData mesh, Material material, Vector3 localPosition)
+    {
+        GameObject o = SceneKit.Child(parent, name, localPosition);
+        SceneKit.Draw(o, mesh, material, isStatic: false);
+        return o;
+    }
+}
