@@ -38,12 +38,9 @@ internal sealed class TransformFollower
 
         if (!started || !(frameSeconds > 0f))
         {
-            if (!started)
-            {
-                velocity = Vector3.Zero;
-                angularVelocity = Vector3.Zero;
-            }
-
+            // First sight, or a paused frame: nothing is moving.
+            velocity = Vector3.Zero;
+            angularVelocity = Vector3.Zero;
             started = true;
             Target = pose;
             return;
