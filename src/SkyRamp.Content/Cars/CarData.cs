@@ -44,6 +44,9 @@ public sealed record CarData
 
     public float Drag { get; init; }
 
+    /// <summary>Spin damping, 1/s: enough to keep a landing from setting the car rocking.</summary>
+    public float AngularDrag { get; init; } = 0.5f;
+
     public float WheelRadius { get; init; }
 
     public float WheelWidth { get; init; }

@@ -81,6 +81,7 @@ public static class CarLoader
             CenterOfGravity = drive.RequiredVector("centerOfGravity", -2f, 2f),
             Mass = root.RequiredFloat("mass", 300f, 6000f),
             Drag = root.RequiredFloat("drag", 0f, 3f),
+            AngularDrag = root.OptionalFloat("angularDrag", 0.5f, 0f, 5f),
             WheelRadius = wheels.RequiredFloat("radius", 0.2f, 0.8f),
             WheelWidth = wheels.RequiredFloat("width", 0.1f, 0.6f),
             Track = wheels.RequiredFloat("track", 0.8f, 3f),

@@ -54,6 +54,11 @@ public sealed class GameScenesTests
             File.WriteAllText(Path.Combine(root, "levels", "level00.json"), level);
             InvalidDataException lift = Assert.Throws<InvalidDataException>(() => GameScenes.Create(root, null, null));
             Assert.StartsWith("level00.json: $.scenery[0].at: out of range: a lift must sit in a level gap", lift.Message, StringComparison.Ordinal);
+
+            // And a spinning bar across the whole road, which no car could ever pass.
+            File.WriteAllText(Path.Combine(root, "levels", "level00.json"), level.Replace("{ \"type\": \"lift\", \"at\": 20 }", "{ \"type\": \"spinner\", \"at\": 20, \"size\": 9 }", StringComparison.Ordinal));
+            InvalidDataException bar = Assert.Throws<InvalidDataException>(() => GameScenes.Create(root, null, null));
+            Assert.StartsWith("level00.json: $.scenery[0].size: out of range: a bar 9 m long", bar.Message, StringComparison.Ordinal);
         }
         finally
         {

@@ -14,6 +14,9 @@ public static class SceneryPlacer
     public const float LowestLiftRoad = 2f;
     public const float HighestLiftRoad = 20f;
 
+    /// <summary>A spinning bar never stops, so it must leave a lane this wide beside its sweep.</summary>
+    public const float SpinnerLane = 2.6f;
+
     public static IReadOnlyList<PlacedScenery> Place(LevelData level, CourseGeometry course)
     {
         var placed = new List<PlacedScenery>(level.Scenery.Count);
@@ -43,6 +46,10 @@ public static class SceneryPlacer
 
             case SceneryKind.Pillar or SceneryKind.Swing or SceneryKind.Spinner when MathF.Abs(item.Side) > road.Width * 0.5f:
                 throw Refuse(level, index, "side", "out of range: off the road");
+
+            case SceneryKind.Spinner when MathF.Max((road.Width * 0.5f) + item.Side, (road.Width * 0.5f) - item.Side) - (item.Size * 0.5f) < SpinnerLane:
+                throw Refuse(level, index, "size", string.Create(CultureInfo.InvariantCulture,
+                    $"out of range: a bar {item.Size:0.#} m long turning {item.Side:0.#} m off the middle of a {road.Width:0.#} m road leaves no {SpinnerLane} m lane to pass it"));
 
             case SceneryKind.Lift:
                 {

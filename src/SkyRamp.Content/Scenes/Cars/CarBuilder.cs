@@ -36,6 +36,7 @@ internal static class CarBuilder
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = car.Mass;
         body.Drag = car.Drag;
+        body.AngularDrag = car.AngularDrag;
         body.ContinuousCollision = true;
         float floor = CarModel.Floor(car);
         SceneKit.Solid(root, new Vector3(car.Size.Y, car.Size.Z * 0.8f, car.Size.X), new Vector3(0f, floor + (car.Size.Z * 0.45f), 0f));
