@@ -15,8 +15,8 @@ internal sealed partial class ScenePhysics : IDisposable
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Collider> colliders = new();
     private readonly List<WheelCollider> wheels = new();
-    private readonly HashSet<Collider> dirtyColliders = new();
-    private readonly HashSet<WheelCollider> dirtyWheels = new();
+    private readonly InsertionOrderedSet<Collider> dirtyColliders = new();
+    private readonly InsertionOrderedSet<WheelCollider> dirtyWheels = new();
     private readonly Dictionary<GameObject, SceneryHolder> holders = new();
     private readonly List<SceneryHolder> holderList = new();
     private readonly List<TriggerEvent> events = new();
@@ -207,8 +207,7 @@ internal sealed partial class ScenePhysics : IDisposable
         if (dirtyColliders.Count > 0)
         {
             colliderScratch.Clear();
-            colliderScratch.AddRange(dirtyColliders);
-            dirtyColliders.Clear();
+            dirtyColliders.DrainInto(colliderScratch);
             foreach (Collider collider in colliderScratch)
             {
                 Attach(collider);
@@ -218,8 +217,7 @@ internal sealed partial class ScenePhysics : IDisposable
         if (dirtyWheels.Count > 0)
         {
             wheelScratch.Clear();
-            wheelScratch.AddRange(dirtyWheels);
-            dirtyWheels.Clear();
+            dirtyWheels.DrainInto(wheelScratch);
             foreach (WheelCollider wheel in wheelScratch)
             {
                 Attach(wheel);
