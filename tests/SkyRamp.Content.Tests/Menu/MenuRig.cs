@@ -100,10 +100,17 @@ internal sealed class MenuRig : IDisposable
         Step(2);
     }
 
+    /// <summary>A key tapped, and one more frame for the panel it opened to take the focus.</summary>
     public void Tap(Key key)
     {
         Input.Tap(key);
-        Step(2);
+        Step(3);
+    }
+
+    public void Tap(GamepadButton button)
+    {
+        Input.TapGamepad(button);
+        Step(3);
     }
 
     public void Dispose()

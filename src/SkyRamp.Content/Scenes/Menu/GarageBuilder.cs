@@ -24,7 +24,7 @@ internal static class GarageBuilder
         GameObject panel = UiKit.Full(canvas, "GaragePanel");
         screens.GaragePanel = panel;
         screens.GarageBack = MenuKit.Back(panel, "GarageBack");
-        MenuKit.Heading(panel, "GARAGE", MenuKit.TopLeft, new Vector2(400f, 52f), 200f);
+        MenuKit.Heading(panel, "GARAGE", MenuKit.TopLeft, new Vector2(315f, 52f), 160f, 36f);
         screens.GarageCash = MenuKit.Balance(panel, "Balance", out _);
 
         GameObject card = UiKit.Node(panel, "CarCard", MenuKit.TopLeft, new Vector2(0.5f, 0f), new Vector2(CardX, 150f), new Vector2(420f, 330f));
@@ -50,6 +50,11 @@ internal static class GarageBuilder
         UiKit.Image(owned, MenuKit.Go, catchesPointer: false);
         UiKit.Text(owned, "Label", "OWNED", 22f, MenuKit.Centre, Vector2.Zero, new Vector2(180f, 40f), bold: true);
 
+        GameObject forSale = UiKit.Node(card, "ForSaleBadge", MenuKit.TopLeft, MenuKit.Centre, new Vector2(110f, 296f), new Vector2(180f, 40f));
+        UiKit.Image(forSale, UiKit.ButtonQuiet, catchesPointer: false);
+        UiKit.Text(forSale, "Label", "FOR SALE", 22f, MenuKit.Centre, Vector2.Zero, new Vector2(180f, 40f), bold: true).Color = UiKit.Gold;
+        forSale.SetActive(false);
+
         screens.PreviousCar = MenuKit.Button(panel, "PreviousCar", "\u2190", MenuKit.TopLeft, new Vector2(690f, 380f), new Vector2(84f, 84f), UiKit.ButtonQuiet, 44f);
         screens.NextCar = MenuKit.Button(panel, "NextCar", "\u2192", MenuKit.TopLeft, new Vector2(1190f, 380f), new Vector2(84f, 84f), UiKit.ButtonQuiet, 44f);
 
@@ -68,6 +73,7 @@ internal static class GarageBuilder
         info.CarName = name;
         info.Counter = counter;
         info.OwnedBadge = owned;
+        info.ForSaleBadge = forSale;
         info.Bars = bars;
         info.BarWidth = BarWidth + 160f;
         Describe(info, cars);

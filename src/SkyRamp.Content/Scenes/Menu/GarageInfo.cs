@@ -22,6 +22,8 @@ internal sealed class GarageInfo : Behaviour
 
     public GameObject? OwnedBadge { get; set; }
 
+    public GameObject? ForSaleBadge { get; set; }
+
     /// <summary>The bars' fills, one per figure; each fill's full width is <see cref="BarWidth"/>.</summary>
     public UiRect[] Bars { get; set; } = [];
 
@@ -50,6 +52,7 @@ internal sealed class GarageInfo : Behaviour
         shownCar = car;
         shownOwned = owned;
         OwnedBadge?.SetActive(owned == 1 && car >= 0);
+        ForSaleBadge?.SetActive(owned == 0 && car >= 0);
         if (car < 0 || car >= Names.Length)
         {
             return;

@@ -11,7 +11,7 @@ namespace SkyRamp.Content.Scenes.Menu;
 
 /// <summary>
 /// The level grid: one tile per level, seven to a row, each with its number, three empty stars
-/// with the earned ones over them, and a lock that greys the whole tile out while it is shut.
+/// with the earned ones over them, and a lock that covers the tile with a dark face while it is shut.
 /// </summary>
 internal static class LevelGridBuilder
 {
@@ -21,12 +21,12 @@ internal static class LevelGridBuilder
     private const float FirstRowY = 236f;
 
     private static readonly Color StarOff = new(0.32f, 0.35f, 0.45f, 1f);
-    private static readonly Color LockShade = new(0.03f, 0.04f, 0.08f, 0.8f);
+    private static readonly Color LockShade = new(0.07f, 0.09f, 0.15f, 1f);
 
     public static MenuPage Build(GameObject canvas, MenuScreens screens, int levels)
     {
         GameObject panel = UiKit.Full(canvas, "LevelPanel");
-        UiKit.Image(panel, UiKit.Dim, catchesPointer: true);
+        UiKit.Image(panel, new Color(0.02f, 0.02f, 0.05f, 0.8f), catchesPointer: true);
         screens.LevelPanel = panel;
         screens.LevelBack = MenuKit.Back(panel, "LevelBack");
         MenuKit.Heading(panel, "CHOOSE A LEVEL", MenuKit.Top, new Vector2(0f, 130f), 1004f);
@@ -89,7 +89,10 @@ internal static class LevelGridBuilder
 
         GameObject shut = UiKit.Full(o, "LevelLock");
         UiKit.Image(shut, LockShade);
-        GameObject padlock = UiKit.Node(shut, "Padlock", MenuKit.Centre, MenuKit.Centre, new Vector2(0f, -6f), new Vector2(56f, 56f));
+        // Shut, the tile is its own dark face: the number small and dim, the padlock under it.
+        UiText shutNumber = UiKit.Text(shut, "Number", number, 30f, MenuKit.Centre, new Vector2(0f, -34f), new Vector2(TileSize, 40f), bold: true);
+        shutNumber.Color = StarOff;
+        GameObject padlock = UiKit.Node(shut, "Padlock", MenuKit.Centre, MenuKit.Centre, new Vector2(0f, 14f), new Vector2(52f, 52f));
         UiKit.Image(padlock, Color.White, catchesPointer: false).Texture = MenuArt.Lock;
         shut.SetActive(false);
         r.LevelLock = shut;
