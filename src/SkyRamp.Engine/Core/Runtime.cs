@@ -262,6 +262,15 @@ public sealed class Runtime : IDisposable
         Stats.LastFrameMilliseconds = (end - frameStart) * 1000.0 / Stopwatch.Frequency;
     }
 
+    /// <summary>Counts what the game holds now (for long-run checks; walks no scene, allocates nothing).</summary>
+    public LiveWork CountLiveWork() => new(
+        Behaviours.Count,
+        Sequences.Count,
+        DelayedCalls.Count,
+        Tweens.Count,
+        MainThread.Pending,
+        Scenes.KeptScene.Roots.Count);
+
     /// <summary>The immediate-mode pass: every running behaviour's OnGui (the UI system calls this in step 7).</summary>
     public void RunGuiPass(IImmediateGui gui)
     {
