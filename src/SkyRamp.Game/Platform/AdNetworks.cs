@@ -20,6 +20,19 @@ public sealed class AdNetworks
         Orvia.Initialize(OrviaGameId, orviaTestMode);
     }
 
+    /// <summary>Handlers the game has registered on the ads that live for the whole run (banners, the rewarded video).</summary>
+    public int CountEventHandlers()
+    {
+        int count = Kelto.RewardBasedVideo.HandlerCount;
+        IReadOnlyList<KeltoBannerView> banners = Screen.Banners;
+        for (int k = 0; k < banners.Count; k++)
+        {
+            count += banners[k].HandlerCount;
+        }
+
+        return count;
+    }
+
     public SimulatedAdSettings Settings { get; }
 
     public IAdEventThread Thread { get; }

@@ -26,6 +26,10 @@ public sealed class KeltoBannerView
 
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
+    /// <summary>Handlers registered on the banner's events (long runs check that none pile up).</summary>
+    public int HandlerCount =>
+        Count(OnAdLoaded) + Count(OnAdFailedToLoad) + Count(OnAdOpening) + Count(OnAdClosed) + Count(OnAdLeavingApplication);
+
     public string AdUnitId { get; }
 
     public KeltoAdSize Size { get; }
@@ -98,4 +102,6 @@ public sealed class KeltoBannerView
                 message => OnAdFailedToLoad?.Invoke(this, new KeltoAdFailedEventArgs(message)));
         }
     }
+
+    private static int Count(Delegate? handlers) => handlers?.GetInvocationList().Length ?? 0;
 }

@@ -26,6 +26,11 @@ public sealed class KeltoRewardBasedVideoAd
 
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
+    /// <summary>Handlers registered on the video's events (long runs check that none pile up).</summary>
+    public int HandlerCount =>
+        Count(OnAdLoaded) + Count(OnAdFailedToLoad) + Count(OnAdOpening) + Count(OnAdStarted)
+        + Count(OnAdRewarded) + Count(OnAdClosed) + Count(OnAdLeavingApplication);
+
     public bool IsLoaded() => _loaded;
 
     public void LoadAd(KeltoAdRequest request, string adUnitId)
@@ -81,4 +86,6 @@ public sealed class KeltoRewardBasedVideoAd
 
     /// <summary>The player clicked through to the advertiser (the simulated page opens and returns).</summary>
     internal void LeaveApplication() => _network.Raise(() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty));
+
+    private static int Count(Delegate? handlers) => handlers?.GetInvocationList().Length ?? 0;
 }
