@@ -71,11 +71,6 @@ public static class GameLauncher
             return "--autopilot without --level";
         }
 
-        if (options.Soak is not null)
-        {
-            return "--soak";
-        }
-
         return null;
     }
 }

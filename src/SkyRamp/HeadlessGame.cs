@@ -30,7 +30,13 @@ public static class HeadlessGame
         SimulatedAds.Install(runtimeOptions);
         using var runtime = new Runtime(runtimeOptions);
         var stats = new RunStats();
-        int exitCode = HeadlessHost.Run(new RuntimeFrameLoop(runtime, start.Autopilot), options.Frames, stats, () => signal.Requested);
+        IFrameLoop loop = new RuntimeFrameLoop(runtime, start.Autopilot);
+        if (options.Soak is int loads)
+        {
+            loop = new SoakFrameLoop(loop, new SoakDriver(runtime, loads, stats));
+        }
+
+        int exitCode = HeadlessHost.Run(loop, options.Frames, stats, () => signal.Requested);
         if (options.Stats)
         {
             output.WriteLine(stats.FormatLine());

@@ -29,6 +29,9 @@ public sealed class RunStats
 
     public double? RssMbAtEnd { get; set; }
 
+    /// What a soak holds at its end beyond its first menu visit after a level (per kind); null outside a soak.
+    public IReadOnlyList<KeyValuePair<string, int>>? SoakGrowth { get; set; }
+
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
     public void Start() => _wall.Start();
@@ -100,6 +103,14 @@ public sealed class RunStats
         if (RssMbAtEnd is double atEnd)
         {
             Add(line, "rss_mb_at_end", atEnd.ToString("F1", CultureInfo.InvariantCulture));
+        }
+
+        if (SoakGrowth is not null)
+        {
+            foreach (KeyValuePair<string, int> grown in SoakGrowth)
+            {
+                Add(line, grown.Key, grown.Value.ToString(CultureInfo.InvariantCulture));
+            }
         }
 
         return line.ToString();

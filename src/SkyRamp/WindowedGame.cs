@@ -46,6 +46,7 @@ public static class WindowedGame
             using var signal = new ShutdownSignal();
             using var runtime = new Runtime(runtimeOptions);
             var stats = new RunStats();
+            SoakDriver? soak = options.Soak is int loads ? new SoakDriver(runtime, loads, stats) : null;
             stats.Start();
             int exitCode = window.Run(
                 runtime,
@@ -59,7 +60,11 @@ public static class WindowedGame
 
                     stats.BeginFrame();
                 },
-                () => stats.EndFrame(runtime.Stats.LastSimMilliseconds, runtime.Stats.GameSeconds));
+                () =>
+                {
+                    stats.EndFrame(runtime.Stats.LastSimMilliseconds, runtime.Stats.GameSeconds);
+                    soak?.AfterFrame();
+                });
             stats.Stop();
             if (exitCode == ExitCodes.Ok && start.Autopilot is { } autopilot)
             {
