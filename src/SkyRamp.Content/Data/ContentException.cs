@@ -7,7 +7,7 @@ namespace SkyRamp.Content.Data;
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string path, string reason)
-        : base($"{file}: {path}: {reason}")
+        : base(OneLine($"{file}: {path}: {reason}"))
     {
         File = file;
         FieldPath = path;
@@ -25,7 +25,7 @@ public sealed class ContentException : Exception
     }
 
     public ContentException(string message, Exception innerException)
-        : base(message, innerException)
+        : base(OneLine(message), innerException)
     {
         File = "?";
         FieldPath = "$";
@@ -38,4 +38,31 @@ public sealed class ContentException : Exception
     public string FieldPath { get; } = "$";
 
     public string Reason { get; } = "";
+
+    /// <summary>
+    /// The player sees exactly one line: a field name, a word or a file name with a line break or
+    /// another control character in it (a damaged file) is shown escaped, never broken over lines.
+    /// </summary>
+    private static string OneLine(string message)
+    {
+        if (!message.Any(char.IsControl))
+        {
+            return message;
+        }
+
+        var line = new System.Text.StringBuilder(message.Length + 16);
+        foreach (char c in message)
+        {
+            if (char.IsControl(c))
+            {
+                line.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            }
+            else
+            {
+                line.Append(c);
+            }
+        }
+
+        return line.ToString();
+    }
 }
