@@ -1,0 +1,70 @@
+using SkyRamp.EndToEnd.Tests.CommandLine;
+
+namespace SkyRamp.EndToEnd.Tests.Reliability;
+
+/// <summary>
+/// A damaged level or car file stops the game before it starts: exit 2, one line naming the file,
+/// the path to the field and the reason, and the player's saves exactly as they were (the data
+/// folder is not even opened).
+/// </summary>
+public sealed class BadContentTests
+{
+    public static TheoryData<string, string, string, string> Damages => new()
+    {
+        // file, replace this, with this, the line says
+        { "levels/level00.json", "\"name\": \"First Drive\",", "", "level00.json: $.name: missing field" },
+        { "cars/car01.json", "\"maxTorque\": 1500", "\"maxTorque\": \"1500\"", "car01.json: $.drive.maxTorque: wrong type" },
+        { "levels/level05.json", "\"countdown\": 190", "\"countdown\": -5", "level05.json: $.countdown: out of range" },
+        { "levels/level05.json", "\"at\": 284.5", "\"at\": 99999", "level05.json: $.scenery[0].at: out of range" },
+        { "levels/level05.json", "{\"type\": \"gap\", \"length\": 10,", "{\"type\": \"gap\", \"checkpoint\": true, \"length\": 10,", "level05.json: $.course[2].checkpoint: out of range" },
+        { "cars/car01.json", "\"price\": 1500", "\"price\": -1", "car01.json: $.price: out of range" },
+        { "cars/car01.json", "\"price\": 1500,", "\"price\": 1500, \"turbo\": 1,", "car01.json: $.turbo: unknown field" },
+        { "levels/level03.json", "HALF", "", "level03.json: $: truncated or malformed JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_data_file_refuses_to_start_in_one_line_and_leaves_the_saves_alone(string file, string replace, string with, string expected)
+    {
+        using var content = new TempDataFolder();
+        using var saves = new TempDataFolder();
+        CopyShippedData(content.Path);
+        string path = Path.Combine(content.Path, file);
+        string good = File.ReadAllText(path);
+        string bad = replace == "HALF" ? good[..(good.Length / 2)] : good.Replace(replace, with, StringComparison.Ordinal);
+        Assert.NotEqual(good, bad);
+        File.WriteAllText(path, bad);
+        File.WriteAllText(saves.File("settings.json"), "{\n  \"AvailableCash\": 777,\n  \"LevelsCompleted\": 4\n}\n");
+        File.WriteAllText(saves.File("settings.json.bak"), "{\n  \"AvailableCash\": 700\n}\n");
+        Dictionary<string, byte[]> before = Snapshot(saves.Path);
+
+        GameRun run = GameProcess.Run(["--headless", "--frames", "30", "--content", content.Path, "--data-dir", saves.Path]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.StderrLines);
+        Assert.StartsWith("skyramp: " + expected, line, StringComparison.Ordinal);
+        Assert.Equal("", run.Stdout);
+        Dictionary<string, byte[]> after = Snapshot(saves.Path);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        foreach ((string name, byte[] bytes) in before)
+        {
+            Assert.Equal(bytes, after[name]);
+        }
+    }
+
+    private static void CopyShippedData(string target)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "data");
+        foreach (string folder in new[] { "levels", "cars" })
+        {
+            Directory.CreateDirectory(Path.Combine(target, folder));
+            foreach (string source in Directory.GetFiles(Path.Combine(shipped, folder), "*.json"))
+            {
+                File.Copy(source, Path.Combine(target, folder, Path.GetFileName(source)));
+            }
+        }
+    }
+
+    private static Dictionary<string, byte[]> Snapshot(string folder) =>
+        Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+}
