@@ -45,6 +45,7 @@ public sealed class AutopilotDriver : Behaviour
     }
 
     private readonly List<LiftScript> lifts = [];
+    private readonly List<TimedObstacle> timed = [];
     private Phase phase;
     private GameController? gc;
     private CarControlCS? car;
@@ -135,6 +136,7 @@ public sealed class AutopilotDriver : Behaviour
         plan = SpeedPlan.For(line, MathF.Min(TopSpeed, car.maxSpeed / DriveRules.MphPerMetrePerSecond * 0.9f));
         Runtime.FindComponents(lifts);
         lanes = LanePlan.For(line, SeeObstacles());
+        WatchMovingScenery();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: level {gc.CurrentLevel}, {line.Length} line samples, {plan.Gaps.Length} gaps"));
         Enter(Phase.Flyover);
     }
@@ -159,7 +161,7 @@ public sealed class AutopilotDriver : Behaviour
         {
             if (r.GameObject.GetComponent<BoxCollider>() is { } box)
             {
-                seen.Add(new Obstacle(r.Transform.Position, MathF.Max(box.Size.X, box.Size.Z) * 0.5f));
+                seen.Add(new Obstacle(r.Transform.Position, MathF.Max(box.Size.X, box.Size.Z) * 0.5f, KeepAside: true));
             }
         }
 
@@ -235,6 +237,12 @@ public sealed class AutopilotDriver : Behaviour
         if (dt <= 0f)
         {
             return;
+        }
+
+        float now = Time.TimeSinceStart;
+        foreach (TimedObstacle o in timed)
+        {
+            o.Watch(now);
         }
 
         Transform t = car!.Transform;
@@ -327,7 +335,113 @@ public sealed class AutopilotDriver : Behaviour
             target = MathF.Min(target, MathF.Sqrt(2f * SpeedPlan.Braking * toHold));
         }
 
+        float here = line[progress].Distance;
+        foreach (TimedObstacle o in timed)
+        {
+            float along = here - o.At.Distance;
+            if (along < -70f || along > o.Reach)
+            {
+                continue;
+            }
+
+            if (along > -o.Reach - 1f)
+            {
+                // In its reach: go through at the speed the passage was planned for.
+                target = MathF.Min(target, MathF.Max(speed, 4f));
+                continue;
+            }
+
+            int k = Nearest(o.At.Position, Math.Max(0, progress), line.Length);
+            target = MathF.Min(target, PassingSpeed(o, along, speed, target, lanes[k]));
+        }
+
         return target;
+    }
+
+    /// <summary>
+    /// The fastest speed up to <paramref name="target"/> at which the car, getting there from its speed
+    /// now, passes the obstacle without being in its way; else a stop short of it to wait for a gap.
+    /// </summary>
+    private static float PassingSpeed(TimedObstacle o, float along, float speed, float target, float lane)
+    {
+        for (float v = target; v >= 4f; v -= 1f)
+        {
+            if (Clear(o, along, speed, v, lane))
+            {
+                return v;
+            }
+        }
+
+        float toHold = MathF.Max(0f, -along - o.Reach - 3f);
+        return MathF.Sqrt(2f * SpeedPlan.Braking * toHold);
+    }
+
+    private static bool Clear(TimedObstacle o, float along, float speed, float v, float lane)
+    {
+        const float Step = 0.05f;
+        float z = along;
+        float u = MathF.Max(speed, 0f);
+        for (float t = 0f; t < 8f; t += Step)
+        {
+            u = u < v ? MathF.Min(v, u + (3f * Step)) : MathF.Max(v, u - (SpeedPlan.Braking * Step));
+            z += u * Step;
+            if (z > o.Reach)
+            {
+                return true;
+            }
+
+            if (z > -o.Reach && o.Blocks(t + Step, z, lane))
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The spinning bars, rising pillars and swinging hammers across the road, to be watched as the car goes.</summary>
+    private void WatchMovingScenery()
+    {
+        timed.Clear();
+        var pillars = new List<RotatePillarUpDown>();
+        Runtime.FindComponents(pillars);
+        foreach (RotatePillarUpDown p in pillars)
+        {
+            if (p.GameObject.GetComponent<BoxCollider>() is { } box && OnRoad(p.Transform.Position with { Y = p.TopY }, 2f) is { } at)
+            {
+                timed.Add(new PillarWatch(p, at, MathF.Max(box.Size.X, box.Size.Z) * 0.5f));
+            }
+        }
+
+        var spinners = new List<Rotate>();
+        Runtime.FindComponents(spinners);
+        foreach (Rotate r in spinners)
+        {
+            if (r.GameObject.GetComponent<BoxCollider>() is { } box && OnRoad(r.Transform.Position, 2f) is { } at)
+            {
+                timed.Add(new SpinnerWatch(r.Transform, at, MathF.Max(box.Size.X, box.Size.Z) * 0.5f));
+            }
+        }
+
+        var swings = new List<RotateToAndFrom>();
+        Runtime.FindComponents(swings);
+        foreach (RotateToAndFrom w in swings)
+        {
+            Transform? head = w.Transform.Find("Head");
+            if (head?.GameObject.GetComponent<BoxCollider>() is { } box && OnRoad(w.Transform.Position, 9f) is { } at)
+            {
+                timed.Add(new SwingWatch(w, head, at, box.Size.Z));
+            }
+        }
+    }
+
+    /// <summary>The line sample beside <paramref name="p"/>, when it stands over the road within <paramref name="above"/> metres.</summary>
+    private LinePoint? OnRoad(Vector3 p, float above)
+    {
+        LinePoint at = line[Nearest(p, 0, line.Length)];
+        float side = MathF.Abs(Vector3.Dot(p - at.Position, at.Right));
+        float dy = p.Y - at.Position.Y;
+        return side < (at.Width * 0.5f) + 4f && dy > -4f && dy < above ? at : null;
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace SkyRamp.Game.Autopilot;
 /// <summary>
 /// How far right of the centre line (negative: left) to drive at each sample, so the car passes
 /// obstacles that leave one side of the road free; eased in before each one and out after it.
-/// An obstacle that leaves no lane wide enough for the car is not steered round.
+/// An obstacle that leaves no lane wide enough for the car is not steered round, unless it asks to be passed aside.
 /// </summary>
 public static class LanePlan
 {
@@ -39,6 +39,11 @@ public static class LanePlan
             float side = Vector3.Dot(o.Position - at.Position, at.Right);
             float room = (at.Width * 0.5f) - EdgeClearance;
             float lane = side < 0f ? side + o.Reach + CarClearance : side - o.Reach - CarClearance;
+            if (o.KeepAside && MathF.Abs(lane) > room)
+            {
+                lane = side < -0.1f ? room : -room;
+            }
+
             if (MathF.Abs(lane) > room || MathF.Abs(side) > (at.Width * 0.5f) + o.Reach)
             {
                 continue;
