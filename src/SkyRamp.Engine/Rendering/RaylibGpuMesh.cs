@@ -7,5 +7,6 @@ internal sealed class RaylibGpuMesh
 {
     public Mesh Mesh;
     public int Version;
-    public int LastUsedFrame;
+    /// <summary>Seconds since the backend started, when it was last drawn.</summary>
+    public double LastUsed;
 }

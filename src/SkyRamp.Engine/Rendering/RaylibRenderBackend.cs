@@ -6,14 +6,16 @@ using RlMaterial = Raylib_cs.Material;
 namespace SkyRamp.Engine.Rendering;
 
 /// <summary>
-/// Draws through raylib into whatever target the window host has bound (its 1280 × 720 canvas
-/// texture). Meshes and textures are uploaded on first use, re-uploaded only when their version
-/// changes, and released after a few seconds unused, so clones and unloaded scenes free the GPU.
+/// Draws through raylib into whatever the window host has bound (the window, or its 1280 × 720
+/// canvas texture). Meshes and textures are uploaded on first use, re-uploaded only when their
+/// version changes, and released after a minute unused, so clones and unloaded scenes free the GPU
+/// while a stretch of course that was out of view for a while does not have to be uploaded again.
 /// Needs a live window (GL context) from construction to disposal.
 /// </summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private const int SweepEveryFrames = 300;
+    private const double KeepUnusedSeconds = 60;
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
 
@@ -27,6 +29,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Texture2D _white;
     private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
     private int _frame;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _now;
 
     public RaylibRenderBackend(Action<string> logError)
     {
@@ -49,6 +53,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         DrawCalls = 0;
         Triangles = 0;
         _frame++;
+        _now = _clock.Elapsed.TotalSeconds;
         if (_frame % SweepEveryFrames == 0)
         {
             Sweep();
@@ -224,7 +229,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             gpu.Version = data.Version;
         }
 
-        gpu.LastUsedFrame = _frame;
+        gpu.LastUsed = _now;
         return gpu;
     }
 
@@ -263,7 +268,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             gpu.Version = data.Version;
         }
 
-        gpu.LastUsedFrame = _frame;
+        gpu.LastUsed = _now;
         return gpu.Texture;
     }
 
@@ -290,12 +295,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return t;
     }
 
-    // Whatever was not drawn for a sweep period goes: clones of destroyed objects, unloaded levels.
+    // Whatever was not drawn for a minute goes: clones of destroyed objects, unloaded levels.
     private void Sweep()
     {
         foreach (KeyValuePair<MeshData, RaylibGpuMesh> kv in _meshes)
         {
-            if (_frame - kv.Value.LastUsedFrame > SweepEveryFrames)
+            if (_now - kv.Value.LastUsed > KeepUnusedSeconds)
             {
                 _staleMeshes.Add(kv.Key);
             }
@@ -310,7 +315,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _staleMeshes.Clear();
         foreach (KeyValuePair<TextureData, RaylibGpuTexture> kv in _textures)
         {
-            if (_frame - kv.Value.LastUsedFrame > SweepEveryFrames)
+            if (_now - kv.Value.LastUsed > KeepUnusedSeconds)
             {
                 _staleTextures.Add(kv.Key);
             }

@@ -84,6 +84,12 @@ public sealed class RenderSystem : IEngineSystem
         {
             _renderers.Add(r);
         }
+
+        // Made now, while the scene comes alive, rather than when the mesh first comes into view.
+        if (r.Mesh is { } mesh && r.Material is { Transparent: false } material && !_groups.ContainsKey((mesh, material)))
+        {
+            _groups.Add((mesh, material), new InstanceGroup(mesh, material));
+        }
     }
 
     internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
@@ -253,7 +259,20 @@ public sealed class RenderSystem : IEngineSystem
     private void DrawBlended()
     {
         // Farthest first, so nearer glass and water blend over what lies behind them.
-        _blended.Sort(FarthestFirst.Instance);
+        // An insertion sort: List.Sort makes a comparison delegate on every call, and these lists are short.
+        for (int i = 1; i < _blended.Count; i++)
+        {
+            (float Distance, MeshRenderer Renderer, Matrix4x4 World) item = _blended[i];
+            int j = i - 1;
+            while (j >= 0 && _blended[j].Distance < item.Distance)
+            {
+                _blended[j + 1] = _blended[j];
+                j--;
+            }
+
+            _blended[j + 1] = item;
+        }
+
         for (int i = 0; i < _blended.Count; i++)
         {
             (_, MeshRenderer r, Matrix4x4 world) = _blended[i];
@@ -262,14 +281,6 @@ public sealed class RenderSystem : IEngineSystem
         }
 
         _blended.Clear();
-    }
-
-    private sealed class FarthestFirst : IComparer<(float Distance, MeshRenderer Renderer, Matrix4x4 World)>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare((float Distance, MeshRenderer Renderer, Matrix4x4 World) a, (float Distance, MeshRenderer Renderer, Matrix4x4 World) b) =>
-            b.Distance.CompareTo(a.Distance);
     }
 
     private TextureData? TextureOf(Material material) =>
