@@ -21,7 +21,7 @@ public static class MenuArt
         textures.Register(Coin, PaintCoin(64));
         textures.Register(Lock, PaintLock(64));
         textures.Register(Emblem, PaintEmblem(256));
-        textures.Register(Sunset, PaintSunset(320, 180));
+        textures.Register(Sunset, PaintSunset(640, 360));
     }
 
     internal static TextureData PaintCoin(int size)
@@ -142,7 +142,7 @@ public static class MenuArt
                 Color c = Color.Lerp(top, glow, MathF.Pow(v, 1.6f));
                 float dx = (u - 0.5f) * width;
                 float dy = (v - 0.62f) * height;
-                if ((dx * dx) + (dy * dy) < 34f * 34f)
+                if ((dx * dx) + (dy * dy) < (height * 0.19f) * (height * 0.19f))
                 {
                     c = sun;
                 }
