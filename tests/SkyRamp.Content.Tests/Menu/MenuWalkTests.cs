@@ -111,6 +111,7 @@ public sealed class MenuWalkTests
         Assert.True(rig.Menu.Cars[1].ActiveSelf);
         Assert.Equal("$" + price, rig.Menu.CarPricetxt!.Text);
         Assert.Null(rig.Runtime.Find("OwnedBadge"));
+        Assert.True(rig.Object("ForSaleBadge").ActiveSelf);
         Assert.Equal(MenuRig.Content.Library.Cars[1].Name.ToUpperInvariant(), rig.Object("CarName").GetComponent<UiText>()!.Text);
         Assert.Equal(0, MainMenuController.CurrentSelectedCar);
 
@@ -120,6 +121,7 @@ public sealed class MenuWalkTests
         Assert.Equal(["$250", "$250", "$250"], [rig.Menu.AvailableCashtxt!.Text, rig.Menu.AvailableCashtxt2!.Text, rig.Menu.AvailableCashtxt3!.Text]);
         Assert.Equal(1, MainMenuController.CurrentSelectedCar);
         Assert.True(rig.Object("OwnedBadge").ActiveSelf);
+        Assert.Null(rig.Runtime.Find("ForSaleBadge"));
         Assert.Null(rig.Runtime.Find("BuyButton"));
 
         // The next car costs more than is left: only the notice, which its button closes.

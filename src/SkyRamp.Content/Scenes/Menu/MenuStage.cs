@@ -23,6 +23,10 @@ internal static class MenuStage
 
     private const float DeckHeight = 0.3f;
 
+    // The ramp stands far back, left of the car as the camera sees it, its lip toward the turntable.
+    private const float RampYaw = 100f;
+    private static readonly Vector2 RampAt = new(-7f, 30f);
+
     private static readonly Color Accent = new(0.16f, 0.45f, 0.95f);
 
     public static List<GameObject> Build(Scene scene, GameContent content)
@@ -49,11 +53,12 @@ internal static class MenuStage
         view.Far = 400f;
 
         var stage = new GameObject(scene, "Stage");
-        var floor = new Material { Name = "MenuFloor" };
+        var floor = new Material { Name = "MenuFloor", MainTexture = MenuArt.Floor, TextureScale = new Vector2(65f, 65f) };
         var glow = content.Materials.Glow;
-        Add(stage, "Floor", Primitives.Plane(260f, 260f, 26, new Color(0.13f, 0.13f, 0.18f)), floor, Vector3.Zero);
+        Add(stage, "Floor", Primitives.Plane(260f, 260f, 26, Color.White), floor, Vector3.Zero);
         Add(stage, "Rim", Primitives.Cylinder(3.55f, 0.12f, 48, Accent), glow, Vector3.Zero);
         NeonPosts(stage, glow);
+        Ramp(stage, content.Materials.Lit, glow);
 
         var turntable = new GameObject(scene, "Turntable");
         turntable.AddComponent<Rotate>().speed = new Vector3(0f, TurnPerFrame, 0f);
@@ -114,6 +119,18 @@ internal static class MenuStage
             GameObject o = Add(stage, "Post" + k.ToString(CultureInfo.InvariantCulture), post, glow, at);
             Add(o, "Cap", cap, glow, new Vector3(0f, -2f, 0f));
         }
+    }
+
+    /// <summary>A jump ramp rising behind the stage, the game's namesake, on a pillar under its lip.</summary>
+    private static void Ramp(GameObject stage, Material lit, Material glow)
+    {
+        GameObject ramp = SceneKit.Child(stage, "Ramp", new Vector3(RampAt.X, 1.6f, RampAt.Y));
+        ramp.Transform.LocalEulerAngles = new Vector3(-14f, RampYaw, 0f);
+        Add(ramp, "Deck", Primitives.Box(new Vector3(5f, 0.35f, 12f), new Color(0.36f, 0.38f, 0.48f)), lit, Vector3.Zero);
+        Add(ramp, "LeftEdge", Primitives.Box(new Vector3(0.2f, 0.12f, 12f), Accent), glow, new Vector3(-2.5f, 0.22f, 0f));
+        Add(ramp, "RightEdge", Primitives.Box(new Vector3(0.2f, 0.12f, 12f), Accent), glow, new Vector3(2.5f, 0.22f, 0f));
+        Add(ramp, "Lip", Primitives.Box(new Vector3(5f, 0.14f, 0.4f), new Color(0.95f, 0.75f, 0.2f)), glow, new Vector3(0f, 0.22f, 5.8f));
+        Add(stage, "RampPillar", Primitives.Box(new Vector3(0.8f, 3.1f, 0.8f), new Color(0.28f, 0.29f, 0.36f)), lit, new Vector3(RampAt.X + (MathF.Sin(RampYaw * MathF.PI / 180f) * 5.5f), 1.55f, RampAt.Y + (MathF.Cos(RampYaw * MathF.PI / 180f) * 5.5f)));
     }
 
     private static GameObject Add(GameObject parent, string name, MeshData mesh, Material material, Vector3 localPosition)
