@@ -22,4 +22,10 @@ public sealed class AdUnitSettings
 
     /// <summary>A show of a ready video fails at once (the second network reports Failed).</summary>
     public bool FailsToShow { get; set; }
+
+    /// <summary>A misbehaving network: every outcome of a shown video (reward, show result) is reported twice.</summary>
+    public bool AnswersTwice { get; set; }
+
+    /// <summary>Seconds by which the outcome of a shown video is reported late (0: at once).</summary>
+    public double AnswerDelaySeconds { get; set; }
 }

@@ -118,4 +118,7 @@ public sealed class KeltoAds
 
     /// <summary>Raises an event on the ad thread, never on the caller's.</summary>
     internal void Raise(Action raise) => _thread.Post(0, raise);
+
+    /// <summary>Raises an event on the ad thread after a delay (a late answer).</summary>
+    internal void RaiseLater(double seconds, Action raise) => _thread.Post(seconds, raise);
 }

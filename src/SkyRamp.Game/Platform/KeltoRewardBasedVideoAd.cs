@@ -65,7 +65,13 @@ public sealed class KeltoRewardBasedVideoAd
             FullScreenAdKind.Video,
             unit.VideoSeconds,
             unit.SkipAfterSeconds,
-            () => _network.Raise(() => OnAdRewarded?.Invoke(this, new KeltoReward("coins", 1))),
+            () =>
+            {
+                for (int k = unit.AnswersTwice ? 2 : 1; k > 0; k--)
+                {
+                    _network.RaiseLater(unit.AnswerDelaySeconds, () => OnAdRewarded?.Invoke(this, new KeltoReward("coins", 1)));
+                }
+            },
             _ => _network.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty)))
         {
             IsRewarded = true,

@@ -88,7 +88,7 @@ public sealed class OrviaAds
             null,
             skipped =>
             {
-                Report(callback, skipped ? OrviaShowResult.Skipped : OrviaShowResult.Finished);
+                Report(callback, skipped ? OrviaShowResult.Skipped : OrviaShowResult.Finished, unit);
                 LoadPlacement(placementId);
             })
         {
@@ -105,11 +105,16 @@ public sealed class OrviaAds
         SetReady(placementId, false);
     }
 
-    private void Report(Action<OrviaShowResult>? callback, OrviaShowResult result)
+    private void Report(Action<OrviaShowResult>? callback, OrviaShowResult result, AdUnitSettings? unit = null)
     {
-        if (callback != null)
+        if (callback == null)
         {
-            _thread.Post(0, () => callback(result));
+            return;
+        }
+
+        for (int k = unit is { AnswersTwice: true } ? 2 : 1; k > 0; k--)
+        {
+            _thread.Post(unit?.AnswerDelaySeconds ?? 0, () => callback(result));
         }
     }
 
