@@ -36,10 +36,16 @@ public class AdManager : Behaviour
 
     private const int AskedKept = 256;
 
+    private const string SecondRewardIgnored = "A second reward for the same video was ignored";
+
     private readonly List<string> asked = [];
 
     // A later copy that found a manager in place removes itself and does nothing at all.
     private bool isDuplicate;
+
+    // The first network's video that opened and has not paid yet: a network that reports one
+    // video's reward twice must not pay the player twice.
+    private bool keltoRewardOwed;
 
     /// <summary>The ad operations the game asked for, oldest first (the last 256; for diagnostics and tests).</summary>
     public IReadOnlyList<string> Asked => asked;
@@ -199,7 +205,22 @@ public class AdManager : Behaviour
         if (Networks.Orvia.IsReady(OrviaAds.RewardedVideoPlacement))
         {
             Log.Info("Showing Advertisement");
-            var options = new OrviaShowOptions { resultCallback = result => OnMain(() => HandleSHowResult(result)) };
+            // One result per show: a second answer for the same video is not acted on.
+            bool answered = false;
+            var options = new OrviaShowOptions
+            {
+                resultCallback = result => OnMain(() =>
+                {
+                    if (answered)
+                    {
+                        Log.Info(SecondRewardIgnored);
+                        return;
+                    }
+
+                    answered = true;
+                    HandleSHowResult(result);
+                }),
+            };
             Networks.Orvia.Show(OrviaAds.RewardedVideoPlacement, options);
         }
     }
@@ -275,8 +296,11 @@ public class AdManager : Behaviour
     public void HandleRewardBasedVideoFailedToLoad(object? sender, KeltoAdFailedEventArgs args) =>
         Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args?.Message);
 
-    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args)
+    {
+        Owner.keltoRewardOwed = true;
         Log.Info("HandleRewardBasedVideoOpened event received");
+    }
 
     public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
         Log.Info("HandleRewardBasedVideoStarted event received");
@@ -289,6 +313,14 @@ public class AdManager : Behaviour
 
     public void HandleRewardBasedVideoRewarded(object? sender, KeltoReward args)
     {
+        AdManager owner = Owner;
+        if (!owner.keltoRewardOwed)
+        {
+            Log.Info(SecondRewardIgnored);
+            return;
+        }
+
+        owner.keltoRewardOwed = false;
         GiveReward();
         Log.Info("The ad was shown successfully");
     }
