@@ -16,10 +16,14 @@ public static class GameProcess
     public static GameRun RunWindowed(IEnumerable<string> args, int timeoutSeconds = 180) =>
         Run(args, null, timeoutSeconds, null, withDisplay: true);
 
-    private static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, Action<Process>? whileRunning, bool withDisplay)
+    /// Runs another copy of the game (<paramref name="gameDll"/>), headless or in a window.
+    public static GameRun RunCopy(string gameDll, IEnumerable<string> args, bool windowed, int timeoutSeconds = 180) =>
+        Run(args, null, timeoutSeconds, null, windowed, gameDll);
+
+    private static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, Action<Process>? whileRunning, bool withDisplay, string? gameDll = null)
     {
         ArgumentNullException.ThrowIfNull(args);
-        string game = Path.Combine(AppContext.BaseDirectory, "SkyRamp.dll");
+        string game = gameDll ?? Path.Combine(AppContext.BaseDirectory, "SkyRamp.dll");
         bool virtualDisplay = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : "dotnet")
         {
