@@ -39,13 +39,13 @@ public sealed partial class ContentLibrary
         }
 
         var levels = new List<LevelData>();
-        foreach ((string path, int index) in Numbered(directory, "levels", LevelName()))
+        foreach ((string path, int index) in Numbered(directory, "levels", LevelName(), "levelNN.json"))
         {
             levels.Add(LevelLoader.LoadFile(path, index));
         }
 
         var cars = new List<CarData>();
-        foreach ((string path, int index) in Numbered(directory, "cars", CarName()))
+        foreach ((string path, int index) in Numbered(directory, "cars", CarName(), "carNN.json"))
         {
             cars.Add(CarLoader.LoadFile(path, index));
         }
@@ -58,7 +58,7 @@ public sealed partial class ContentLibrary
         return new ContentLibrary(directory, levels, cars);
     }
 
-    private static List<(string Path, int Index)> Numbered(string directory, string folder, Regex pattern)
+    private static List<(string Path, int Index)> Numbered(string directory, string folder, Regex pattern, string namePattern)
     {
         string path = Path.Combine(directory, folder);
         if (!System.IO.Directory.Exists(path))
@@ -73,7 +73,7 @@ public sealed partial class ContentLibrary
             Match match = pattern.Match(name);
             if (!match.Success)
             {
-                throw new ContentException(name, "$", "unexpected file name (expected " + pattern.ToString().Replace("\\d{2}", "NN", StringComparison.Ordinal).Replace("\\", "", StringComparison.Ordinal).Trim('^', '$') + ")");
+                throw new ContentException(name, "$", "unexpected file name (expected " + namePattern + ")");
             }
 
             found[int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)] = file;

@@ -46,10 +46,10 @@ public static class CourseBuilder
         }
 
         CourseFrame startFrame = layout.At(StartDistance);
-        AddLine(mesh, layout.At(StartDistance + 3f), paint, checkered: true);
+        AddLine(mesh, layout.At(StartDistance + 3f), paint);
         float finishDistance = layout.Length - FinishBeforeEnd;
         CourseFrame finishFrame = layout.At(finishDistance);
-        AddLine(mesh, finishFrame, paint, checkered: true);
+        AddLine(mesh, finishFrame, paint);
         CourseGates.AddGate(meshes.Bright, finishFrame, paint, finish: true);
 
         var checkpoints = new List<TriggerBox>();
@@ -184,7 +184,7 @@ public static class CourseBuilder
     };
 
     /// <summary>A checkered strip across the road: the start and finish lines.</summary>
-    private static void AddLine(MeshBuilder mesh, CourseFrame frame, CoursePaint paint, bool checkered)
+    private static void AddLine(MeshBuilder mesh, CourseFrame frame, CoursePaint paint)
     {
         const int Squares = 10;
         float w = frame.Width - (2f * KerbWidth);
@@ -193,7 +193,7 @@ public static class CourseBuilder
         {
             for (int i = 0; i < Squares; i++)
             {
-                bool dark = checkered && ((i + row) % 2 == 0);
+                bool dark = (i + row) % 2 == 0;
                 float x0 = (-w * 0.5f) + (i * size);
                 float z0 = (row - 1) * size;
                 Vector3 a = frame.At(x0, 0.03f) + (frame.Forward * z0);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using SkyRamp.Engine.Core;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Menu;
-using SkyRamp.Engine.Core;
 
 namespace SkyRamp.Content.Scenes.Menu;
 
