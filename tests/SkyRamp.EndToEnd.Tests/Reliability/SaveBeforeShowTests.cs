@@ -10,9 +10,10 @@ using SkyRamp.Game.Menu;
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
 /// <summary>
-/// The other half of surviving a kill: a finish is on disk before the frame that shows it is
-/// drawn. The real game, in this process with a real data folder, is driven through a level by the
-/// autopilot while every drawn frame compares the file with the store.
+/// The other half of surviving a kill: a finish or a purchase is on disk before the frame that
+/// shows it is drawn. The real game, in this process with a real data folder, is driven through a
+/// level by the autopilot, and a car is bought in the garage, while every drawn frame compares the
+/// file with the store.
 /// </summary>
 [Collection(JourneyCollection.Name)]
 public sealed class SaveBeforeShowTests
@@ -45,6 +46,44 @@ public sealed class SaveBeforeShowTests
         {
             MainMenuController.ResetSelection();
             AdManager.ResetStatics();
+        }
+    }
+
+    [Fact]
+    public void Every_drawn_frame_after_a_purchase_finds_the_coins_and_the_car_already_on_disk()
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(data.File("settings.json"), "{\"AvailableCash\": 50000, \"LevelsCompleted\": 3}\n");
+        MainMenuController.ResetSelection();
+        AdManager.ResetStatics();
+        LogoScript.FirstTime = true;
+        var check = new DiskAtDrawCheck(["AvailableCash", "Car1"]);
+        try
+        {
+            (ISceneBuilder[] builders, int start) = GameScenes.Create(null, null, null);
+            using Runtime runtime = HeadlessRuntime.Create(1f / 60f, builders, o =>
+            {
+                o.StartScene = start;
+                o.DataDirectory = data.Path;
+                o.Systems.Add(_ => check);
+            });
+            runtime.RunSeconds(4f);
+            MainMenuController menu = runtime.FindComponent<MainMenuController>()!;
+
+            // The garage's own operations, as its next and buy buttons call them.
+            menu.NextCar();
+            menu.OnClickPurchaeCar();
+            runtime.RunFrames(30);
+
+            Assert.Equal(1, runtime.Store.GetInt("Car1"));
+            Assert.Equal(50000 - menu.CarPrice[1], runtime.Store.GetInt("AvailableCash"));
+            Assert.True(check.Behind.Count == 0, string.Join("; ", check.Behind));
+        }
+        finally
+        {
+            MainMenuController.ResetSelection();
+            AdManager.ResetStatics();
+            LogoScript.FirstTime = true;
         }
     }
 }
