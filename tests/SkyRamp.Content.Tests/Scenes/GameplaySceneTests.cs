@@ -277,6 +277,28 @@ public sealed class GameplaySceneTests
         return best;
     }
 
+    [Fact]
+    public void A_countdown_that_runs_out_shows_the_failed_panel_and_try_again_restarts_the_level()
+    {
+        using Runtime runtime = Start(2, 0);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        gc.GameFinishTime = 2f;
+        gc.OnClickSkipCamShow();
+        runtime.RunSeconds(8f);
+        GameObject panel = runtime.Find("LevelFailedPanel")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, runtime.Time.TimeScale);
+
+        Click(runtime, "FailRestart");
+        runtime.RunFrames(3);
+        GameController again = runtime.FindComponent<GameController>()!;
+        Assert.NotSame(gc, again);
+        Assert.Equal(2, again.CurrentLevel);
+        Assert.Equal(1f, runtime.Time.TimeScale);
+        Assert.Equal(Content.Library.Levels[2].Countdown, again.GameFinishTime);
+    }
+
     private static void Click(Runtime runtime, string control) =>
         runtime.Find(control)!.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
 
