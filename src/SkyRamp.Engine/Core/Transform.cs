@@ -302,6 +302,13 @@ public sealed class Transform
     {
         get
         {
+            // Most drawn objects (all the scenery) have no draw pose anywhere up their chain: they
+            // are drawn at the cached world matrix instead of a fresh product of every level.
+            if (!HasDrawPoseInChain())
+            {
+                return LocalToWorld;
+            }
+
             Matrix4x4 local;
             if (DrawPose is Pose pose)
             {
@@ -312,6 +319,19 @@ public sealed class Transform
             local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
             return Parent == null ? local : local * Parent.DrawLocalToWorld;
         }
+    }
+
+    private bool HasDrawPoseInChain()
+    {
+        for (Transform? t = this; t != null; t = t.Parent)
+        {
+            if (t.DrawPose.HasValue)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
