@@ -20,6 +20,10 @@ public interface IRenderBackend
 
     void BeginFrame();
 
+    /// <summary>
+    /// The sky gradient. Outside a world pass it fills the frame; inside one (after the opaque
+    /// meshes) it fills only the pixels nothing was drawn on. <see cref="BeginWorld"/> clears the frame.
+    /// </summary>
     void DrawSky(LightingSettings lighting);
 
     void BeginWorld(in WorldView view);

@@ -19,6 +19,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
 
+    // Share of the frame height, from the top, over which the sky fades from its top colour to the horizon.
+    private const float SkyGradientHeight = 0.55f;
+
+    // Depth of the sky quad: just short of the cleared depth (1), so it passes the depth test
+    // only where nothing was drawn (nearer than 998 m, a metre or two short of the far plane).
+    private const float SkyDepth = 0.999999f;
+
     private readonly Dictionary<MeshData, RaylibGpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextureData, RaylibGpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _staleMeshes = [];
@@ -31,6 +38,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _frame;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _now;
+    private bool _inWorld;
+    private Matrix4x4 _worldProjection;
+    private Matrix4x4 _worldModelView;
 
     public RaylibRenderBackend(Action<string> logError)
     {
@@ -62,20 +72,32 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawSky(LightingSettings lighting)
     {
+        if (_inWorld)
+        {
+            DrawSkyBehindWorld(lighting);
+            DrawCalls++;
+            return;
+        }
+
         var rt = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         Raylib.ClearBackground(ToRl(lighting.SkyHorizon));
         // Top of the sky to a little below the middle, then the horizon colour to the bottom, so
         // the fogged ground meets the sky without a seam.
-        int h = (int)(rt.Y * 0.55f);
+        int h = (int)(rt.Y * SkyGradientHeight);
         Raylib.DrawRectangleGradientV(0, 0, (int)rt.X, h, ToRl(lighting.SkyTop), ToRl(lighting.SkyHorizon));
         DrawCalls++;
     }
 
     public void BeginWorld(in WorldView view)
     {
+        // Colour (the horizon, which the sky's lower part is anyway) and depth start clear.
+        Raylib.ClearBackground(ToRl(view.Lighting.SkyHorizon));
+        _inWorld = true;
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        _worldProjection = Matrix4x4.Transpose(view.Projection);
+        _worldModelView = Matrix4x4.Transpose(view.View);
+        Rlgl.SetMatrixProjection(_worldProjection);
+        Rlgl.SetMatrixModelView(_worldModelView);
         // Our projection maps the left-handed world straight to the screen; that turns the on-screen
         // winding of outward faces around, so the front faces are the ones to cull.
         Rlgl.SetCullFace(CullFaceFront);
@@ -84,6 +106,34 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var sunColor = new Vector3(l.SunColor.R, l.SunColor.G, l.SunColor.B) * l.SunIntensity;
         _plain.SetWorld(sun, sunColor, l, view.CameraPosition);
         _instanced.SetWorld(sun, sunColor, l, view.CameraPosition);
+    }
+
+    // A quad in clip space over the top of the frame, then the horizon colour (already cleared)
+    // below: the same picture as the 2D gradient, but depth-tested, so the software rasteriser
+    // shades only the sky that shows. raylib's batch draws with the matrices current when it is
+    // flushed, hence the flush on either side of the identity matrices.
+    private void DrawSkyBehindWorld(LightingSettings lighting)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        float bottom = 1f - (2f * SkyGradientHeight);
+        RlColor top = ToRl(lighting.SkyTop);
+        RlColor horizon = ToRl(lighting.SkyHorizon);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, bottom, SkyDepth);
+        Rlgl.Vertex3f(1f, bottom, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(_worldProjection);
+        Rlgl.SetMatrixModelView(_worldModelView);
     }
 
     public void DrawMesh(MeshData mesh, Material material, TextureData? texture, in Matrix4x4 world)
@@ -129,6 +179,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndWorld()
     {
+        _inWorld = false;
         Raylib.EndMode3D();
         // Restored only after EndMode3D has flushed raylib's batch, or batched shapes and all 2D vanish.
         Rlgl.SetCullFace(CullFaceBack);

@@ -7,86 +7,85 @@ namespace SkyRamp.Engine.Rendering;
 /// </summary>
 internal static class RaylibShaders
 {
-    public const string Vertex = """
+    // Everything but the texture is worked out per vertex: on software GL the frame pays for each
+    // pixel's shader, and the game's flat-shaded low-poly faces look the same lit at their corners.
+    // Fog goes to the fragment stage as an unclamped ramp, so a long face fades evenly along it.
+    private const string VertexOutputs = """
+        uniform vec2 uvScale;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPos;
+        uniform float lit;
+        uniform float fogOn;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void shade(vec3 world, vec3 normal)
+        {
+            fragUv = vertexTexCoord * uvScale;
+            fragColor = vertexColor;
+            fragLight = vec3(1.0);
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(normal);
+                float sun = max(dot(n, -sunDir), 0.0);
+                // Faces turned to the sky get a little more ambient than those facing the ground.
+                float sky = 0.8 + 0.2 * n.y;
+                fragLight = ambient * sky + sunColor * sun;
+            }
+            float dist = length(world - cameraPos);
+            fragFog = fogOn * (dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+        }
+        """;
+
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        """;
+
+    public const string Vertex = VertexInputs + """
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec2 uvScale;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
+        """ + VertexOutputs + """
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            fragUv = vertexTexCoord * uvScale;
-            fragColor = vertexColor;
+            shade((matModel * vec4(vertexPosition, 1.0)).xyz, mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string VertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    public const string VertexInstanced = VertexInputs + """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec2 uvScale;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
+        """ + VertexOutputs + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            fragUv = vertexTexCoord * uvScale;
-            fragColor = vertexColor;
+            shade(world.xyz, mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
 
     public const string Fragment = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 cameraPos;
-        uniform float lit;
-        uniform float fogOn;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            vec3 c = base.rgb;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float sun = max(dot(n, -sunDir), 0.0);
-                // Faces turned to the sky get a little more ambient than those facing the ground.
-                float sky = 0.8 + 0.2 * n.y;
-                c = base.rgb * (ambient * sky + sunColor * sun);
-            }
-            float dist = length(fragWorld - cameraPos);
-            float fog = fogOn * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColor, fog), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
         }
         """;
 }

@@ -127,7 +127,6 @@ public sealed class RenderSystem : IEngineSystem
     {
         Backend.BeginFrame();
         LightingSettings lighting = Lighting;
-        Backend.DrawSky(lighting);
         VisibleRenderers = 0;
         CulledRenderers = 0;
         WorldDrawCalls = 0;
@@ -135,6 +134,7 @@ public sealed class RenderSystem : IEngineSystem
         ActiveCamera = camera;
         if (camera is null)
         {
+            Backend.DrawSky(lighting);
             return;
         }
 
@@ -148,6 +148,10 @@ public sealed class RenderSystem : IEngineSystem
         Backend.BeginWorld(new WorldView(view, projection, position, lighting));
         Collect(frustum, position);
         DrawOpaque();
+
+        // The sky goes behind what the opaque world left uncovered, so no pixel is shaded twice,
+        // and before blended surfaces, which must blend over it.
+        Backend.DrawSky(lighting);
         DrawBlended();
         Backend.EndWorld();
     }
