@@ -17,6 +17,9 @@ public sealed class RunStats
     private long _steadyAllocStart = -1;
     private long _allocNow;
     private long _allocAfterFirstFrame;
+    private long _drawCalls;
+    private long _triangles;
+    private long _drawnFrames;
 
     public long Frames { get; private set; }
 
@@ -34,6 +37,9 @@ public sealed class RunStats
 
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
+    /// Seconds from the process's start to the end of the first frame (in the window: presented).
+    public double FirstFrameSeconds { get; private set; }
+
     public void Start() => _wall.Start();
 
     public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
@@ -42,7 +48,8 @@ public sealed class RunStats
     /// <paramref name="gameSecondsSoFar"/> the game time at its end.
     public void EndFrame(double simMs, double gameSecondsSoFar)
     {
-        _frameTimes.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        _frameTimes.Add(ms);
         _simMsTotal += simMs;
         Frames++;
         GameSeconds = gameSecondsSoFar;
@@ -51,6 +58,7 @@ public sealed class RunStats
         if (Frames == 1)
         {
             _allocAfterFirstFrame = allocated;
+            FirstFrameSeconds = SinceProcessStart();
         }
 
         if (_steadyAllocStart < 0)
@@ -64,6 +72,14 @@ public sealed class RunStats
         {
             _steadyFrames++;
         }
+    }
+
+    /// Adds one drawn frame's work (windowed runs): its draw calls and triangles sent.
+    public void AddDrawWork(int drawCalls, long triangles)
+    {
+        _drawCalls += drawCalls;
+        _triangles += triangles;
+        _drawnFrames++;
     }
 
     public void Stop() => _wall.Stop();
@@ -95,6 +111,13 @@ public sealed class RunStats
         Add(line, "sim_ms_mean", SimMsMean.ToString("F3", CultureInfo.InvariantCulture));
         Add(line, "alloc_bytes_per_frame", AllocBytesPerFrame.ToString("F0", CultureInfo.InvariantCulture));
         Add(line, "scene_loads", SceneLoads.ToString(CultureInfo.InvariantCulture));
+        Add(line, "first_frame_s", FirstFrameSeconds.ToString("F3", CultureInfo.InvariantCulture));
+        if (_drawnFrames > 0)
+        {
+            Add(line, "draw_calls_mean", ((double)_drawCalls / _drawnFrames).ToString("F1", CultureInfo.InvariantCulture));
+            Add(line, "triangles_mean", ((double)_triangles / _drawnFrames).ToString("F0", CultureInfo.InvariantCulture));
+        }
+
         if (RssMbAt100 is double at100)
         {
             Add(line, "rss_mb_at_100", at100.ToString("F1", CultureInfo.InvariantCulture));
@@ -114,6 +137,12 @@ public sealed class RunStats
         }
 
         return line.ToString();
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     private static void Add(StringBuilder line, string key, string value) => line.Append(' ').Append(key).Append('=').Append(value);

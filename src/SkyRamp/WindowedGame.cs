@@ -63,6 +63,7 @@ public static class WindowedGame
                 () =>
                 {
                     stats.EndFrame(runtime.Stats.LastSimMilliseconds, runtime.Stats.GameSeconds);
+                    stats.AddDrawWork(window.Stats.DrawCalls, window.Stats.Triangles);
                     soak?.AfterFrame();
                 });
             stats.Stop();

@@ -140,8 +140,8 @@ public sealed class WindowHost : IDisposable
             }
 
             _canvas.Present();
-            afterFrame?.Invoke();
             Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.DrawCalls, _render.Triangles);
+            afterFrame?.Invoke();
             if (last)
             {
                 break;

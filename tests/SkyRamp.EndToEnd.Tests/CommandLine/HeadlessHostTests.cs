@@ -42,7 +42,19 @@ public sealed class HeadlessHostTests
         Assert.Equal(3, stats.SceneLoads);
         string line = stats.FormatLine();
         Assert.StartsWith("stats frames=240 game_s=4.000 ", line, StringComparison.Ordinal);
-        Assert.EndsWith(" scene_loads=3", line, StringComparison.Ordinal);
+        Assert.Matches(@" scene_loads=3 first_frame_s=\d+\.\d{3}$", line);
+        Assert.InRange(stats.FirstFrameSeconds, 0.0001, 600);
+    }
+
+    [Fact]
+    public void Draw_work_per_frame_appears_only_when_frames_were_drawn()
+    {
+        var stats = new RunStats();
+        Assert.DoesNotContain("draw_calls_mean", stats.FormatLine(), StringComparison.Ordinal);
+
+        stats.AddDrawWork(10, 1_000);
+        stats.AddDrawWork(21, 3_002);
+        Assert.EndsWith(" draw_calls_mean=15.5 triangles_mean=2001", stats.FormatLine(), StringComparison.Ordinal);
     }
 
     [Fact]
