@@ -25,6 +25,10 @@ public static class GameScenes
     {
         GameContent content = LoadContent(contentDirectory);
         CheckChoice(content, level, car);
+
+        // The menu needs none of the levels' geometry or the sounds: they are built on worker
+        // threads while the window opens and the menu shows, the chosen level first.
+        content.BuildInBackground(level ?? 0);
         if (level is int chosenLevel)
         {
             // As if chosen in the menu: the menu's process-wide choice is what the race controller reads.
