@@ -49,6 +49,11 @@ public sealed class GameplayScene : ISceneBuilder
             textures.Register(Grain.TextureName, Grain.Make());
         }
 
+        if (!textures.Contains(Disc.TextureName))
+        {
+            textures.Register(Disc.TextureName, Disc.Make());
+        }
+
         var gcObject = new GameObject(scene, "GameController");
         GameController gc = gcObject.AddComponent<GameController>();
         gc.GameFinishTime = chosen.Level.Countdown;

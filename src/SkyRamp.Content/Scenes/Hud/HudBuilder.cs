@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Content.Art;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
@@ -65,7 +66,7 @@ internal static class HudBuilder
         for (int i = 0; i < 3; i++)
         {
             GameObject lamp = UiKit.Node(lights, "Light" + (i + 1), Centre, Centre, new Vector2((i - 1) * 105f, 0f), new Vector2(86f, 86f));
-            UiKit.Image(lamp, new Color(0.25f, 0.25f, 0.25f, 1f), catchesPointer: false);
+            UiKit.Image(lamp, new Color(0.25f, 0.25f, 0.25f, 1f), catchesPointer: false).Texture = Disc.TextureName;
         }
 
         lights.SetActive(false);
