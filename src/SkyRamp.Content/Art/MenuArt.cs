@@ -14,7 +14,6 @@ public static class MenuArt
     public const string Lock = "menu-lock";
     public const string Emblem = "menu-emblem";
     public const string Sunset = "menu-sunset";
-    public const string Floor = "menu-floor";
 
     public static void Register(TextureLibrary textures)
     {
@@ -23,7 +22,6 @@ public static class MenuArt
         textures.Register(Lock, PaintLock(64));
         textures.Register(Emblem, PaintEmblem(256));
         textures.Register(Sunset, PaintSunset(640, 360));
-        textures.Register(Floor, PaintFloor(64));
     }
 
     internal static TextureData PaintCoin(int size)
@@ -163,23 +161,6 @@ public static class MenuArt
                 }
 
                 t.SetPixel(x, y, c);
-            }
-        }
-
-        return t;
-    }
-
-    /// <summary>One studio floor tile: dark, with a thin bright seam on two edges so tiles join into a grid.</summary>
-    internal static TextureData PaintFloor(int size)
-    {
-        var t = new TextureData(size, size);
-        var tile = new Color(0.15f, 0.15f, 0.21f);
-        var seam = new Color(0.3f, 0.3f, 0.42f);
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                t.SetPixel(x, y, x < 2 || y < 2 ? seam : tile);
             }
         }
 

@@ -53,10 +53,11 @@ internal static class MenuStage
         view.Far = 400f;
 
         var stage = new GameObject(scene, "Stage");
-        var floor = new Material { Name = "MenuFloor", MainTexture = MenuArt.Floor, TextureScale = new Vector2(65f, 65f) };
+        var floor = new Material { Name = "MenuFloor" };
         var glow = content.Materials.Glow;
-        Add(stage, "Floor", Primitives.Plane(260f, 260f, 26, Color.White), floor, Vector3.Zero);
+        Add(stage, "Floor", Primitives.Plane(260f, 260f, 26, new Color(0.15f, 0.15f, 0.21f)), floor, Vector3.Zero);
         Add(stage, "Rim", Primitives.Cylinder(3.55f, 0.12f, 48, Accent), glow, Vector3.Zero);
+        FloorGrid(stage, glow);
         NeonPosts(stage, glow);
         Ramp(stage, content.Materials.Lit, glow);
 
@@ -105,6 +106,27 @@ internal static class MenuStage
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// Seams between the studio's floor tiles, as thin unlit bars: one mesh per direction drawn many
+    /// times, which the renderer instances; a textured floor cost a quarter of the frame on software GL.
+    /// </summary>
+    private static void FloorGrid(GameObject stage, Material glow)
+    {
+        const int Lines = 31;
+        const float Spacing = 4f;
+        const float Length = (Lines - 1) * Spacing;
+        var seam = new Color(0.3f, 0.3f, 0.42f);
+        MeshData alongX = Primitives.Box(new Vector3(Length, 0.02f, 0.08f), seam);
+        MeshData alongZ = Primitives.Box(new Vector3(0.08f, 0.02f, Length), seam);
+        GameObject grid = stage.CreateChild("FloorGrid");
+        for (int k = 0; k < Lines; k++)
+        {
+            float offset = (k - ((Lines - 1) * 0.5f)) * Spacing;
+            Add(grid, "X" + k.ToString(CultureInfo.InvariantCulture), alongX, glow, new Vector3(0f, 0.01f, offset + (Spacing * 0.5f)));
+            Add(grid, "Z" + k.ToString(CultureInfo.InvariantCulture), alongZ, glow, new Vector3(offset + (Spacing * 0.5f), 0.01f, 0f));
+        }
     }
 
     /// <summary>A half ring of glowing posts behind the turntable, fading into the dusk.</summary>
