@@ -3,6 +3,7 @@ using SkyRamp.Content.Art;
 using SkyRamp.Content.Cars;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Content.Scenes.Cars;
 using SkyRamp.Content.Scenes.Hud;
 using SkyRamp.Content.Scenes.Levels;
@@ -65,6 +66,8 @@ public sealed class GameplayScene : ISceneBuilder
         {
             HudBuilder.AddFirstDriveHint(hud);
         }
+
+        ComfortsHud.Build(hud, gc);
 
         HudBindings.BindKeys(scene.Runtime);
         gc.Timetxt = hud.Timetxt;
