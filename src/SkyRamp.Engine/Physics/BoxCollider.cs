@@ -16,24 +16,16 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            Rebuild();
-        }
+        set => SetAndRebuild(ref center, value);
     }
 
     /// <summary>Full extents along the object's x, y and z, metres (default 1 × 1 × 1).</summary>
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            size = value;
-            Rebuild();
-        }
+        set => SetAndRebuild(ref size, value);
     }
 
     internal override PhysicsShape Build(PhysicsBody body, Vector3 position, Quaternion rotation, Vector3 scale) =>
-        body.AddBox(size * Vector3.Abs(scale), position + Vector3.Transform(center * scale, rotation), rotation);
+        body.AddBox(size * Vector3.Abs(scale), Place(center, position, rotation, scale), rotation);
 }

@@ -25,33 +25,21 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            Rebuild();
-        }
+        set => SetAndRebuild(ref center, value);
     }
 
     /// <summary>Radius, metres (default 0.5).</summary>
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            Rebuild();
-        }
+        set => SetAndRebuild(ref radius, value);
     }
 
     /// <summary>Length tip to tip, metres (default 2); never shorter than the diameter.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            height = value;
-            Rebuild();
-        }
+        set => SetAndRebuild(ref height, value);
     }
 
     /// <summary>The object axis the capsule lies along: 0 = x, 1 = y (default), 2 = z.</summary>
@@ -65,8 +53,7 @@ public sealed class CapsuleCollider : Collider
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's direction is 0 (x), 1 (y) or 2 (z).");
             }
 
-            direction = value;
-            Rebuild();
+            SetAndRebuild(ref direction, value);
         }
     }
 
@@ -81,6 +68,6 @@ public sealed class CapsuleCollider : Collider
         };
         float r = radius * across;
         float h = Math.Max(height * along, 2f * r);
-        return body.AddCapsule(r, h, position + Vector3.Transform(center * scale, rotation), rotation * turn);
+        return body.AddCapsule(r, h, Place(center, position, rotation, scale), rotation * turn);
     }
 }

@@ -53,12 +53,23 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape at the next step after a size or centre changed.</summary>
     protected void Rebuild() => Physics?.MarkColliderDirty(this);
 
+    /// <summary>Sets one of the shape's sizes or its centre and rebuilds the shape at the next step.</summary>
+    protected void SetAndRebuild<T>(ref T field, T value)
+    {
+        field = value;
+        Rebuild();
+    }
+
     /// <summary>
     /// Adds this collider's shape to <paramref name="body"/>. <paramref name="position"/> and
     /// <paramref name="rotation"/> place the collider's object in the body's frame; <paramref name="scale"/>
     /// is the object's scale.
     /// </summary>
     internal abstract PhysicsShape Build(PhysicsBody body, Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>A point of the object's own frame placed in the body's frame, as <see cref="Build"/> is given it.</summary>
+    internal static Vector3 Place(Vector3 point, Vector3 position, Quaternion rotation, Vector3 scale) =>
+        position + Vector3.Transform(point * scale, rotation);
 
     internal static float MaxAbs(Vector3 v) => Math.Max(Math.Abs(v.X), Math.Max(Math.Abs(v.Y), Math.Abs(v.Z)));
 }

@@ -13,11 +13,7 @@ public sealed class ConvexHullCollider : Collider
     public Vector3[] Points
     {
         get => points;
-        set
-        {
-            points = value ?? [];
-            Rebuild();
-        }
+        set => SetAndRebuild(ref points, value ?? []);
     }
 
     internal override PhysicsShape Build(PhysicsBody body, Vector3 position, Quaternion rotation, Vector3 scale)
@@ -25,7 +21,7 @@ public sealed class ConvexHullCollider : Collider
         var placed = new Vector3[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
-            placed[i] = position + Vector3.Transform(points[i] * scale, rotation);
+            placed[i] = Place(points[i], position, rotation, scale);
         }
 
         return body.AddConvexHull(placed);

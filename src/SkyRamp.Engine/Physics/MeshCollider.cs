@@ -39,7 +39,7 @@ public sealed class MeshCollider : Collider
             placed = new Vector3[vertices.Length];
             for (int i = 0; i < vertices.Length; i++)
             {
-                placed[i] = position + Vector3.Transform(vertices[i] * scale, rotation);
+                placed[i] = Place(vertices[i], position, rotation, scale);
             }
         }
 

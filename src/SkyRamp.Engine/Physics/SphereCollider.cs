@@ -16,24 +16,16 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            Rebuild();
-        }
+        set => SetAndRebuild(ref center, value);
     }
 
     /// <summary>Radius, metres (default 0.5), scaled by the object's largest scale axis.</summary>
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            Rebuild();
-        }
+        set => SetAndRebuild(ref radius, value);
     }
 
     internal override PhysicsShape Build(PhysicsBody body, Vector3 position, Quaternion rotation, Vector3 scale) =>
-        body.AddSphere(radius * MaxAbs(scale), position + Vector3.Transform(center * scale, rotation));
+        body.AddSphere(radius * MaxAbs(scale), Place(center, position, rotation, scale));
 }

@@ -64,88 +64,56 @@ public sealed class WheelCollider : Behaviour
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            Push();
-        }
+        set => SetAndPush(ref radius, value);
     }
 
     /// <summary>Suspension travel, metres (default 0.3).</summary>
     public float SuspensionDistance
     {
         get => suspensionDistance;
-        set
-        {
-            suspensionDistance = value;
-            Push();
-        }
+        set => SetAndPush(ref suspensionDistance, value);
     }
 
     /// <summary>Spring rate, N/m (default 35,000).</summary>
     public float Spring
     {
         get => spring;
-        set
-        {
-            spring = value;
-            Push();
-        }
+        set => SetAndPush(ref spring, value);
     }
 
     /// <summary>Damper rate, N·s/m (default 4,500).</summary>
     public float Damper
     {
         get => damper;
-        set
-        {
-            damper = value;
-            Push();
-        }
+        set => SetAndPush(ref damper, value);
     }
 
     /// <summary>Rest point along the travel under the car's weight: 0 fully extended … 1 fully compressed (default 0.5).</summary>
     public float TargetPosition
     {
         get => targetPosition;
-        set
-        {
-            targetPosition = value;
-            Push();
-        }
+        set => SetAndPush(ref targetPosition, value);
     }
 
     /// <summary>Wheel mass, kg (default 20); its spin inertia is ½ · mass · radius².</summary>
     public float Mass
     {
         get => mass;
-        set
-        {
-            mass = value;
-            Push();
-        }
+        set => SetAndPush(ref mass, value);
     }
 
     /// <summary>Grip along the rolling direction against the slip ratio.</summary>
     public WheelFrictionCurve ForwardFriction
     {
         get => forwardFriction;
-        set
-        {
-            forwardFriction = value;
-            Push();
-        }
+        set => SetAndPush(ref forwardFriction, value);
     }
 
     /// <summary>Grip across the rolling direction against the slip angle (radians).</summary>
     public WheelFrictionCurve SidewaysFriction
     {
         get => sidewaysFriction;
-        set
-        {
-            sidewaysFriction = value;
-            Push();
-        }
+        set => SetAndPush(ref sidewaysFriction, value);
     }
 
     /// <summary>Drive torque, N·m; positive drives forwards. Stays until written again.</summary>
@@ -253,6 +221,13 @@ public sealed class WheelCollider : Behaviour
         wheel.SteerAngle = steerAngle;
     }
 
+    private void SetAndPush<T>(ref T field, T value)
+    {
+        field = value;
+        Push();
+    }
+
+    /// <summary>Hands every setting to the simulated wheel, once it has one.</summary>
     private void Push()
     {
         if (Wheel is not { } wheel)
