@@ -27,13 +27,21 @@ public struct WheelFrictionCurve
     /// <summary>A forward curve: peak 1.0 at slip ratio 0.4, sliding 0.5 from 0.8.</summary>
     public static WheelFrictionCurve DefaultForward => new()
     {
-        ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f,
+        ExtremumSlip = 0.4f,
+        ExtremumValue = 1f,
+        AsymptoteSlip = 0.8f,
+        AsymptoteValue = 0.5f,
+        Stiffness = 1f,
     };
 
     /// <summary>A sideways curve: peak 1.0 at 0.2 rad, sliding 0.75 from 0.5 rad.</summary>
     public static WheelFrictionCurve DefaultSideways => new()
     {
-        ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f,
+        ExtremumSlip = 0.2f,
+        ExtremumValue = 1f,
+        AsymptoteSlip = 0.5f,
+        AsymptoteValue = 0.75f,
+        Stiffness = 1f,
     };
 
     /// <summary>The largest grip coefficient on the curve (peak or asymptote), stiffness included.</summary>
