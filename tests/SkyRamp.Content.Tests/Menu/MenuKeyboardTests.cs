@@ -70,8 +70,11 @@ public sealed class MenuKeyboardTests
         Assert.True(rig.Object("GaragePanel").ActiveSelf);
         Assert.False(rig.Runtime.QuitRequested);
 
-        rig.Tap(Key.Escape);
+        // The pad's back button is the back key too.
+        rig.Tap(GamepadButton.Back);
         rig.CloseAds();
+        Assert.True(rig.Object("ExitDialog").ActiveSelf);
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
         rig.Tap(Key.Right);
         Assert.Equal("ExitYes", focus.Focused!.ControlName);
         rig.Tap(Key.Enter);

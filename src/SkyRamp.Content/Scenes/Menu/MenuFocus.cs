@@ -3,6 +3,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Menu;
 
 namespace SkyRamp.Content.Scenes.Menu;
 
@@ -12,6 +13,7 @@ namespace SkyRamp.Content.Scenes.Menu;
 /// south button) chooses it, Backspace (or the pad's east button) takes the panel's back button.
 /// Moving the mouse over a button moves the focus there too, so the frame never points elsewhere
 /// than the pointer. A panel without buttons (the splash, the loading screen) stops the focus.
+/// The pad's back button is the phone's back key, as Escape is on the keyboard: the exit steps once.
 /// Runs on real input at any time scale, so the exit dialog answers while the game stands still.
 /// </summary>
 internal sealed class MenuFocus : Behaviour
@@ -30,6 +32,9 @@ internal sealed class MenuFocus : Behaviour
 
     public MenuPage? Page { get; private set; }
 
+    /// <summary>The controller whose exit steps the pad's back button takes.</summary>
+    public MainMenuController? Menu { get; set; }
+
     public UiButton? Focused { get; private set; }
 
     private UiButton? held;
@@ -37,6 +42,11 @@ internal sealed class MenuFocus : Behaviour
 
     protected override void OnFrame()
     {
+        if (Input.GetGamepadButtonDown(GamepadButton.Back) && Menu != null)
+        {
+            Menu.OnClickExit();
+        }
+
         MenuPage? top = TopPage();
         if (!ReferenceEquals(top, Page))
         {

@@ -58,6 +58,7 @@ public sealed class MenuScene : ISceneBuilder
 
         MenuFocus focus = controllerObject.AddComponent<MenuFocus>();
         focus.Pages.AddRange(pages);
+        focus.Menu = menu;
         focus.Edges = FocusFrame(scene);
     }
 
