@@ -28,23 +28,11 @@ public sealed class HeliCopterMovement : Behaviour
             yield break;
         }
 
-        for (var i = 0; i < Points.Count; i++)
+        for (var leg = 0; leg <= Points.Count; leg++)
         {
-            var point = Points[i];
-            if (TourLeg.IsUsable(point))
-            {
-                TourLeg.ToWorldPose(Heli.Transform, point!.Transform, waitime);
-            }
-
+            TourLeg.Start(Heli.Transform, Points, leg, waitime);
             yield return Wait.Seconds(waitime);
         }
-
-        if (TourLeg.IsUsable(Points[0]))
-        {
-            TourLeg.BackToFirst(Heli.Transform, Points[0]!.Transform, waitime);
-        }
-
-        yield return Wait.Seconds(waitime);
         Invoke(nameof(RestartHeliMovement), 0f);
     }
 }

@@ -34,22 +34,10 @@ public sealed class LevelStartCameraMovement : Behaviour
             yield break;
         }
 
-        for (var i = 0; i < Points.Count; i++)
+        for (var leg = 0; leg <= Points.Count; leg++)
         {
-            var point = Points[i];
-            if (TourLeg.IsUsable(point))
-            {
-                TourLeg.ToWorldPose(Cam.Transform, point!.Transform, waitime);
-            }
-
+            TourLeg.Start(Cam.Transform, Points, leg, waitime);
             yield return Wait.Seconds(waitime);
         }
-
-        if (TourLeg.IsUsable(Points[0]))
-        {
-            TourLeg.BackToFirst(Cam.Transform, Points[0]!.Transform, waitime);
-        }
-
-        yield return Wait.Seconds(waitime);
     }
 }
