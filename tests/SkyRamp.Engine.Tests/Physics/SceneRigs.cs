@@ -10,28 +10,9 @@ internal static class SceneRigs
 {
     public static GameObject Ground(Scene scene, float size = 400f, int cells = 20)
     {
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        float cell = size / cells;
-        for (int z = 0; z <= cells; z++)
-        {
-            for (int x = 0; x <= cells; x++)
-            {
-                vertices.Add(new Vector3((x * cell) - (size / 2f), 0f, (z * cell) - (size / 2f)));
-            }
-        }
-
-        for (int z = 0; z < cells; z++)
-        {
-            for (int x = 0; x < cells; x++)
-            {
-                int a = (z * (cells + 1)) + x;
-                indices.AddRange([a, a + cells + 1, a + 1, a + 1, a + cells + 1, a + cells + 2]);
-            }
-        }
-
+        (Vector3[] vertices, int[] indices) = TestWorlds.GroundGrid(size, cells);
         var ground = new GameObject(scene, "Ground");
-        ground.AddComponent<MeshCollider>().SetTriangles(vertices.ToArray(), indices.ToArray());
+        ground.AddComponent<MeshCollider>().SetTriangles(vertices, indices);
         return ground;
     }
 

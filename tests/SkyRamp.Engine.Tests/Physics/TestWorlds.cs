@@ -11,6 +11,16 @@ internal static class TestWorlds
     /// <summary>A static square grid of triangles, solid side up, tilted by <paramref name="pitchDegrees"/> about x.</summary>
     public static PhysicsBody Ground(PhysicsWorld world, float size = 200f, int cells = 20, float pitchDegrees = 0f)
     {
+        (Vector3[] vertices, int[] indices) = GroundGrid(size, cells);
+        PhysicsBody ground = world.CreateBody(BodyMotion.Static);
+        ground.AddTriangleMesh(vertices, indices);
+        ground.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * MathF.PI / 180f);
+        return ground;
+    }
+
+    /// <summary>A flat square of <paramref name="size"/> metres at height 0, centred on the origin, in cells × cells squares of two triangles each.</summary>
+    public static (Vector3[] Vertices, int[] Indices) GroundGrid(float size, int cells)
+    {
         var vertices = new List<Vector3>();
         var indices = new List<int>();
         float cell = size / cells;
@@ -36,10 +46,7 @@ internal static class TestWorlds
             }
         }
 
-        PhysicsBody ground = world.CreateBody(BodyMotion.Static);
-        ground.AddTriangleMesh(vertices.ToArray(), indices.ToArray());
-        ground.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * MathF.PI / 180f);
-        return ground;
+        return (vertices.ToArray(), indices.ToArray());
     }
 
     /// <summary>A 1,500 kg car-like body on four wheels, frame origin near the ground, facing +z.</summary>
