@@ -354,41 +354,13 @@ public sealed class Runtime : IDisposable
     public GameObject? Find(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            List<Transform> roots = scenes[s].RootTransforms;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                GameObject? found = FindByName(roots[i], name);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
+        return FindFirst(name, byTag: false);
     }
 
     public GameObject? FindWithTag(string tag)
     {
         ArgumentNullException.ThrowIfNull(tag);
-        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            List<Transform> roots = scenes[s].RootTransforms;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                GameObject? found = FindByTag(roots[i], tag);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
+        return FindFirst(tag, byTag: true);
     }
 
     public void FindAllWithTag(string tag, List<GameObject> results)
@@ -451,32 +423,27 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private static GameObject? FindByName(Transform t, string name)
+    private GameObject? FindFirst(string value, bool byTag)
     {
-        GameObject obj = t.GameObject;
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        IReadOnlyList<Scene> scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            return null;
-        }
-
-        if (obj.Name == name)
-        {
-            return obj;
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            GameObject? found = FindByName(t.GetChild(i), name);
-            if (found != null)
+            List<Transform> roots = scenes[s].RootTransforms;
+            for (int i = 0; i < roots.Count; i++)
             {
-                return found;
+                GameObject? found = FindFirst(roots[i], value, byTag);
+                if (found != null)
+                {
+                    return found;
+                }
             }
         }
 
         return null;
     }
 
-    private static GameObject? FindByTag(Transform t, string tag)
+    /// <summary>Depth first, parents before children: the first active object whose name (or tag) is <paramref name="value"/>.</summary>
+    private static GameObject? FindFirst(Transform t, string value, bool byTag)
     {
         GameObject obj = t.GameObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -484,14 +451,14 @@ public sealed class Runtime : IDisposable
             return null;
         }
 
-        if (obj.Tag == tag)
+        if ((byTag ? obj.Tag : obj.Name) == value)
         {
             return obj;
         }
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            GameObject? found = FindByTag(t.GetChild(i), tag);
+            GameObject? found = FindFirst(t.GetChild(i), value, byTag);
             if (found != null)
             {
                 return found;
