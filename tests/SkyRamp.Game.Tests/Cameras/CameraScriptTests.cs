@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Tests.Support;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
@@ -10,19 +11,11 @@ public class CameraScriptTests
     [Fact]
     public void It_orbits_only_while_the_button_is_held_from_the_press_frame_to_before_the_release_frame()
     {
-        CameraScript? orbit = null;
-        using var runtime = HeadlessRuntime.Create(scene =>
-        {
-            var target = new GameObject(scene, "Car");
-            target.Transform.Position = new Vector3(5f, 0f, 5f);
-            var cam = new GameObject(scene, "Cam");
-            cam.Transform.Position = new Vector3(5f, 2f, -5f);
-            orbit = cam.AddComponent<CameraScript>();
-            orbit.RotateTarget = target;
-        });
+        var (runtime, orbit) = OrbitScene(HeadlessRuntime.DefaultFrameSeconds);
+        using var _ = runtime;
         var input = runtime.HeadlessInput!;
         runtime.RunFrames(2);
-        var cam = orbit!.Transform;
+        var cam = orbit.Value.Transform;
 
         input.MoveMouse(new Vector2(20f, 0f));
         runtime.RunFrame();
@@ -50,6 +43,22 @@ public class CameraScriptTests
         Assert.Equal(2f, cam.Position.Y, 4);
     }
 
+    /// The orbit camera 10 m behind a target at (5, 0, 5), 2 m up.
+    private static (Runtime Runtime, Slot<CameraScript> Orbit) OrbitScene(float frameSeconds)
+    {
+        var orbit = new Slot<CameraScript>();
+        var runtime = HeadlessRuntime.Create(scene =>
+        {
+            var target = new GameObject(scene, "Car");
+            target.Transform.Position = new Vector3(5f, 0f, 5f);
+            var cam = new GameObject(scene, "Cam");
+            cam.Transform.Position = new Vector3(5f, 2f, -5f);
+            orbit.Value = cam.AddComponent<CameraScript>();
+            orbit.Value.RotateTarget = target;
+        }, frameSeconds);
+        return (runtime, orbit);
+    }
+
     /// The camera's place around the target, as a heading from the target's -z side.
     private static float Heading(Transform cam)
     {
@@ -67,25 +76,17 @@ public class CameraScriptTests
     [Fact]
     public void The_right_stick_and_the_comma_and_period_keys_orbit_too()
     {
-        CameraScript? orbit = null;
-        using var runtime = HeadlessRuntime.Create(scene =>
-        {
-            var target = new GameObject(scene, "Car");
-            target.Transform.Position = new Vector3(5f, 0f, 5f);
-            var cam = new GameObject(scene, "Cam");
-            cam.Transform.Position = new Vector3(5f, 2f, -5f);
-            orbit = cam.AddComponent<CameraScript>();
-            orbit.RotateTarget = target;
-        }, 0.05f);
+        var (runtime, orbit) = OrbitScene(0.05f);
+        using var _ = runtime;
         var input = runtime.HeadlessInput!;
         runtime.RunFrame();
         input.Press(Key.Period);
         runtime.RunSeconds(0.5f);
-        Assert.Equal(45f, Heading(orbit!.Transform), 1);
+        Assert.Equal(45f, Heading(orbit.Value.Transform), 1);
         input.Release(Key.Period);
         input.SetGamepadConnected(true);
         input.SetGamepadAxis(GamepadAxis.RightX, -0.5f);
         runtime.RunSeconds(1f);
-        Assert.Equal(0f, Heading(orbit.Transform), 1);
+        Assert.Equal(0f, Heading(orbit.Value.Transform), 1);
     }
 }
