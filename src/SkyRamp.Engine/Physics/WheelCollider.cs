@@ -195,6 +195,27 @@ public sealed class WheelCollider : Behaviour
         rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f));
     }
 
+    /// <summary>
+    /// Pose of the simulated wheel in its rigid body's frame (suspension travel and steering, no
+    /// spin) and its spin angle in radians about the axle (+x), 0 to 2π. A wheel mesh placed from
+    /// these under the body moves with the body as drawn. False while the wheel is not simulated.
+    /// </summary>
+    public bool GetBodyPose(out Vector3 position, out Quaternion rotation, out float spinRadians)
+    {
+        if (Wheel is not { } wheel)
+        {
+            position = default;
+            rotation = Quaternion.Identity;
+            spinRadians = 0f;
+            return false;
+        }
+
+        rotation = wheel.LocalRotation * wheel.SteerRotation();
+        position = wheel.LocalPosition - (Vector3.Transform(Vector3.UnitY, wheel.LocalRotation) * wheel.Extension);
+        spinRadians = wheel.SpinAngle;
+        return true;
+    }
+
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {

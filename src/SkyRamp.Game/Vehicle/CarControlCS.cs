@@ -54,6 +54,10 @@ public sealed partial class CarControlCS : Behaviour
     // Set once the set-up found the body and the four wheels; until then no step touches them.
     private bool ready;
 
+    // Each wheel's pose in the body's frame after the step before the latest one: the body is drawn
+    // between those two steps, so the wheel meshes are too (four, then the extra wheels).
+    private WheelStepPose[] stepPoses = [];
+
     protected override void OnFirstFrame()
     {
         mobileInput = Runtime.Application.Platform == RuntimePlatform.Phone;
@@ -90,6 +94,7 @@ public sealed partial class CarControlCS : Behaviour
         }
 
         body.CenterOfMass = centerOfGravity;
+        stepPoses = new WheelStepPose[4 + extraWheels.Count];
         ready = true;
     }
 
@@ -117,7 +122,7 @@ public sealed partial class CarControlCS : Behaviour
             rb.CenterOfMass = centerOfGravity;
         }
 
-        AllignWheels();
+        KeepWheelPoses();
         GUIButtonControl();
         EngineAudio();
 
@@ -184,29 +189,86 @@ public sealed partial class CarControlCS : Behaviour
         }
     }
 
-    private void AllignWheels()
+    protected override void OnLateFrame()
     {
-        Align(wheels.wheelFL, tires.wheelFL);
-        Align(wheels.wheelFR, tires.wheelFR);
-        Align(wheels.wheelRL, tires.wheelRL);
-        Align(wheels.wheelRR, tires.wheelRR);
-        var count = Math.Min(extraWheels.Count, extraWheelObjects.Count);
-        for (var i = 0; i < count; i++)
+        if (ready)
         {
-            Align(extraWheels[i], extraWheelObjects[i]);
+            AllignWheels();
         }
     }
 
-    private static void Align(WheelCollider? wheel, GameObject? mesh)
+    private void AllignWheels()
+    {
+        var alpha = Math.Clamp(Time.FixedStepFraction, 0f, 1f);
+        Align(0, wheels.wheelFL, tires.wheelFL, alpha);
+        Align(1, wheels.wheelFR, tires.wheelFR, alpha);
+        Align(2, wheels.wheelRL, tires.wheelRL, alpha);
+        Align(3, wheels.wheelRR, tires.wheelRR, alpha);
+        var count = Math.Min(Math.Min(extraWheels.Count, extraWheelObjects.Count), stepPoses.Length - 4);
+        for (var i = 0; i < count; i++)
+        {
+            Align(4 + i, extraWheels[i], extraWheelObjects[i], alpha);
+        }
+    }
+
+    /// Called before each physics step, when the wheels still hold the previous step's state.
+    private void KeepWheelPoses()
+    {
+        Keep(0, wheels.wheelFL);
+        Keep(1, wheels.wheelFR);
+        Keep(2, wheels.wheelRL);
+        Keep(3, wheels.wheelRR);
+        var count = Math.Min(extraWheels.Count, stepPoses.Length - 4);
+        for (var i = 0; i < count; i++)
+        {
+            Keep(4 + i, extraWheels[i]);
+        }
+    }
+
+    private void Keep(int index, WheelCollider? wheel)
+    {
+        ref var kept = ref stepPoses[index];
+        kept.Valid = wheel is not null && wheel.GetBodyPose(out kept.Position, out kept.Rotation, out kept.Spin);
+    }
+
+    private void Align(int index, WheelCollider? wheel, GameObject? mesh, float alpha)
     {
         if (wheel is null || mesh is null)
         {
             return;
         }
 
-        wheel.GetWorldPose(out var position, out var rotation);
-        mesh.Transform.Position = position;
-        mesh.Transform.Rotation = rotation;
+        var tire = mesh.Transform;
+        if (tire.Parent != Transform || !wheel.GetBodyPose(out var position, out var rotation, out var spin))
+        {
+            // A mesh elsewhere in the tree, or a wheel not simulated: put it on the wheel as it is.
+            wheel.GetWorldPose(out var at, out var turn);
+            tire.Position = at;
+            tire.Rotation = turn;
+            return;
+        }
+
+        ref readonly var kept = ref stepPoses[index];
+        if (kept.Valid)
+        {
+            // One step of spin is known from the wheel's speed, so a fast wheel never seems to turn
+            // backwards between steps.
+            var turned = DriveRules.SpinBetweenSteps(spin - kept.Spin, wheel.Rpm * (MathF.Tau / 60f) * Time.FixedDeltaTime);
+            position = Vector3.Lerp(kept.Position, position, alpha);
+            rotation = Quaternion.Slerp(kept.Rotation, rotation, alpha);
+            spin = kept.Spin + (turned * alpha);
+        }
+
+        tire.LocalPosition = position;
+        tire.LocalRotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spin);
+    }
+
+    private struct WheelStepPose
+    {
+        public bool Valid;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public float Spin;
     }
 
     private string? MissingWheels()

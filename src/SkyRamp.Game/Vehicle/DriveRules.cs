@@ -33,4 +33,13 @@ public static class DriveRules
     }
 
     public static float ToMph(float metresPerSecond) => metresPerSecond * MphPerMetrePerSecond;
+
+    /// How far a wheel turned in one step (radians), from the change of its wrapped spin angle: of the
+    /// turns that change could stand for, the one nearest what its speed says. A fast wheel turns more
+    /// than half a turn a step, where the shortest way round would spin it backwards.
+    public static float SpinBetweenSteps(float angleChange, float expected)
+    {
+        var turns = MathF.Round((expected - angleChange) / MathF.Tau);
+        return angleChange + (turns * MathF.Tau);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Engine.Core;
 using SkyRamp.Game.Vehicle;
 using DriveType = SkyRamp.Game.Vehicle.DriveType;
 
@@ -174,6 +175,56 @@ public class CarDriveTests
         var before = tire.Forward;
         s.Runtime.RunFrames(2);
         Assert.True(Vector3.Dot(before, tire.Forward) < 0.999f); // it rolls
+    }
+
+    [Fact]
+    public void At_144_frames_a_second_the_drawn_wheels_hold_still_against_the_drawn_body_and_roll_smoothly()
+    {
+        // Three frames to a physics step: the body is drawn between steps, and a wheel placed in the
+        // world at a step would slide back and forth against it every frame.
+        using var s = new DriveScene(frameSeconds: 1f / 144f);
+        s.Car.Body.Velocity = new Vector3(0f, 0f, 25f);
+        s.Run(1.5f); // the suspension settles; drag alone barely slows the car
+        var body = s.Car.Root.Transform;
+        var tires = s.Car.Control.tires;
+        Transform[] drawn = [tires.wheelFL!.Transform, tires.wheelFR!.Transform, tires.wheelRL!.Transform, tires.wheelRR!.Transform];
+        var first = new Vector3[4];
+        var interpolated = false;
+        var lastAngle = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            s.Runtime.RunFrame();
+            Assert.True(body.DrawPose.HasValue);
+            interpolated |= Vector3.Distance(body.DrawPose!.Value.Position, body.Position) > 0.05f;
+            Matrix4x4.Invert(body.DrawLocalToWorld, out var worldToDrawnBody);
+            for (var i = 0; i < 4; i++)
+            {
+                var inBody = Vector3.Transform(drawn[i].DrawLocalToWorld.Translation, worldToDrawnBody);
+                if (frame == 0)
+                {
+                    first[i] = inBody;
+                }
+
+                Assert.True(Vector3.Distance(first[i], inBody) < 0.002f, $"frame {frame}, wheel {i}: {inBody} against {first[i]}");
+            }
+
+            // And it rolls smoothly: each frame turns it by about a frame's worth of its speed,
+            // never by nothing and then by a whole step at once.
+            var rear = drawn[2].DrawLocalToWorld;
+            var upInBody = Vector3.TransformNormal(new Vector3(rear.M21, rear.M22, rear.M23), worldToDrawnBody);
+            var angle = MathF.Atan2(upInBody.Z, upInBody.Y);
+            if (frame > 0)
+            {
+                var turned = MathF.IEEERemainder(angle - lastAngle, MathF.Tau);
+                var expected = s.Car.RL.Rpm * (MathF.Tau / 60f) / 144f;
+                Assert.True(MathF.Abs(turned - expected) < 0.25f * MathF.Abs(expected), $"frame {frame}: turned {turned} rad, expected {expected}");
+            }
+
+            lastAngle = angle;
+        }
+
+        Assert.True(interpolated); // the body really was drawn between steps
+        Assert.True(s.Car.Body.Velocity.Z > 20f);
     }
 
     [Fact]

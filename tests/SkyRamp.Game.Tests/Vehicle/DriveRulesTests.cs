@@ -49,4 +49,14 @@ public class DriveRulesTests
     [InlineData(0f, 3f, 0f)]
     public void One_frame_of_button_steering_moves_frame_time_times_rate_of_the_way(float dt, float rate, float moved) =>
         Assert.Equal(-1f + (2f * moved), DriveRules.SmoothSteer(-1f, 1f, dt, rate), 5);
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f)]          // slow: the change is the turn
+    [InlineData(-0.5f, -0.5f, -0.5f)]       // rolling back
+    [InlineData(-2.5f, 3.78f, 3.7832f)]      // 67 m/s on a 0.35 m wheel: more than half a turn a step, wrapped below zero
+    [InlineData(2.5f, -3.78f, -3.7832f)]     // the same backwards
+    [InlineData(6.2f, -0.08f, -0.0832f)]    // wrapped past 2π while turning slowly back
+    [InlineData(0.3f, 0f, 0.3f)]            // a wheel held by the brake while the spin moves a little
+    public void A_wheel_turn_between_steps_is_the_one_its_speed_explains(float angleChange, float expected, float turn) =>
+        Assert.Equal(turn, DriveRules.SpinBetweenSteps(angleChange, expected), 3);
 }
