@@ -65,12 +65,6 @@ public static class GameLauncher
     // so that a script never takes a run that did not do what it asked for as a success.
     private static string? UnservedOption(LaunchOptions options)
     {
-        if (options.Autopilot && options.Level is null)
-        {
-            // The autopilot drives a race; it cannot pick one in the menu yet.
-            return "--autopilot without --level";
-        }
-
         return null;
     }
 }

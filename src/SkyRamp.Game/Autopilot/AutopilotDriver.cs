@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
+using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Scenery;
 using SkyRamp.Game.Vehicle;
@@ -70,6 +71,12 @@ public sealed class AutopilotDriver : Behaviour
     {
         float dt = Time.DeltaTime;
         phaseTime += Time.UnscaledDeltaTime;
+        if (SimulatedAds.For(Runtime).Networks.Screen is { IsFullScreenShowing: true } screen)
+        {
+            // A full-screen ad over the race: closed with its own button, as a player does.
+            screen.Press();
+        }
+
         switch (phase)
         {
             case Phase.Looking:

@@ -4,8 +4,9 @@ using SkyRamp.Game.Race;
 namespace SkyRamp.Game.Autopilot;
 
 /// <summary>
-/// One autopilot run of the game: puts a driver into every load of the gameplay scene and keeps the
-/// verdict for the host, which turns it into the exit code.
+/// One autopilot run of the game: puts a driver into every load of the gameplay scene (and a pilot
+/// that picks the next race into the menu) and keeps the verdict for the host, which turns it into
+/// the exit code.
 /// </summary>
 public sealed class AutopilotRun
 {
@@ -13,6 +14,9 @@ public sealed class AutopilotRun
 
     /// <summary>Quit the game once the result panel has been shown (the command line's run); off, the panel stays for its buttons.</summary>
     public bool QuitAtResult { get; init; } = true;
+
+    /// <summary>In the menu, press Play and the furthest open level's tile (the command line's run); off, the menu is left to the player.</summary>
+    public bool RaceFromMenu { get; init; } = true;
 
     /// <summary>Results so far, one per race driven, in order.</summary>
     public IReadOnlyList<AutopilotRace> Races => races;
@@ -35,14 +39,14 @@ public sealed class AutopilotRun
         Respawns = respawns;
     }
 
-    /// <summary>The same scenes, with a driver added to the gameplay scene each time it is built.</summary>
+    /// <summary>The same scenes, with a driver added to the gameplay scene and a pilot to the menu each time they are built.</summary>
     public ISceneBuilder[] Wrap(IEnumerable<ISceneBuilder> scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         var wrapped = new List<ISceneBuilder>();
         foreach (ISceneBuilder scene in scenes)
         {
-            wrapped.Add(scene.BuildIndex == GameController.GameplayScene ? new DrivenScene(scene, this) : scene);
+            wrapped.Add(scene.BuildIndex is GameController.GameplayScene or GameController.MenuScene ? new DrivenScene(scene, this) : scene);
         }
 
         return [.. wrapped];
@@ -58,7 +62,14 @@ public sealed class AutopilotRun
         {
             inner.Build(scene);
             var driver = new Engine.Core.GameObject(scene, "Autopilot");
-            driver.AddComponent<AutopilotDriver>().Run = run;
+            if (BuildIndex == GameController.GameplayScene)
+            {
+                driver.AddComponent<AutopilotDriver>().Run = run;
+            }
+            else if (run.RaceFromMenu)
+            {
+                driver.AddComponent<MenuPilot>().Run = run;
+            }
         }
     }
 }

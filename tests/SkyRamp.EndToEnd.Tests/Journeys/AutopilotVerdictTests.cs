@@ -3,7 +3,7 @@ using SkyRamp.EndToEnd.Tests.CommandLine;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
-/// <summary>What the autopilot's run tells a script: a failed level is exit 1 with nothing paid, and a run it cannot do is refused.</summary>
+/// <summary>What the autopilot's run tells a script: a failed level is exit 1 with nothing paid; without a level it races the next one from the menu.</summary>
 public sealed class AutopilotVerdictTests
 {
     [Fact]
@@ -29,14 +29,20 @@ public sealed class AutopilotVerdictTests
     }
 
     [Fact]
-    public void The_autopilot_without_a_level_is_refused_rather_than_left_waiting_in_the_menu()
+    public void Without_a_level_the_autopilot_starts_at_the_menu_and_races_the_furthest_open_level()
     {
         using var data = new TempDataFolder();
+        File.WriteAllText(data.File("settings.json"), "{\"LevelsCompleted\": 3, \"Level_1_Stars\": 3, \"Level_2_Stars\": 2}");
 
-        GameRun run = GameProcess.Run(["--headless", "--autopilot", "--data-dir", data.Path]);
+        GameRun run = GameProcess.Run(["--headless", "--autopilot", "--data-dir", data.Path], timeoutSeconds: 300);
 
-        Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains("--autopilot without --level", run.Stderr, StringComparison.Ordinal);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("autopilot: presses Level3", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("autopilot: level 2 finished", run.Stderr, StringComparison.Ordinal);
+        IReadOnlyDictionary<string, int> store = AutopilotRunResult.ReadStore(data.Path);
+        Assert.Equal(4, store["LevelsCompleted"]);
+        Assert.Equal(600, store["AvailableCash"]);
+        Assert.Equal(2, store["Level_2_Stars"]);
     }
 
     private static void CopyFolder(string from, string to)

@@ -4,9 +4,9 @@ using SkyRamp.EndToEnd.Tests.Window;
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
 /// <summary>
-/// The game in its window, started as a player starts it on the first level and driven by the
-/// autopilot: a picture mid-race shows the road and the driving screen's labels where they belong,
-/// and the last picture of a whole run is the result panel with its three stars and the coins.
+/// The game in its window, driven by the autopilot: a picture mid-race shows the road and the
+/// driving screen's labels where they belong, and the last picture of a whole run started from the
+/// menu is the result panel with its three stars and the coins.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AutopilotWindowTests
@@ -31,14 +31,16 @@ public sealed class AutopilotWindowTests
     }
 
     [Fact]
-    public void A_whole_autopilot_run_ends_on_the_result_panel_with_three_stars_and_the_coins()
+    public void From_the_menu_a_whole_autopilot_run_ends_on_the_result_panel_with_three_stars_and_the_coins()
     {
         using var data = new TempDataFolder();
         string shot = data.File("result.png");
 
-        GameRun run = GameProcess.RunWindowed(["--autopilot", "--level", "0", "--car", "0", "--screenshot", shot, "--data-dir", data.Path], timeoutSeconds: 300);
+        // No level given: the autopilot takes the menu's Play and first level tiles, as a new player would.
+        GameRun run = GameProcess.RunWindowed(["--autopilot", "--screenshot", shot, "--data-dir", data.Path], timeoutSeconds: 300);
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("autopilot: presses Level1", run.Stderr, StringComparison.Ordinal);
         Assert.Equal(2, AutopilotRunResult.ReadStore(data.Path).GetValueOrDefault("LevelsCompleted"));
         PngImage png = Picture(shot);
         Assert.True(Count(png, 430, 135, 850, 185, White) > 400, "no LEVEL COMPLETE title");

@@ -35,7 +35,7 @@ internal sealed class MenuJourney : IDisposable
         });
     }
 
-    public AutopilotRun Autopilot { get; } = new() { QuitAtResult = false };
+    public AutopilotRun Autopilot { get; } = new() { QuitAtResult = false, RaceFromMenu = false };
 
     public ManualAdThread Thread { get; } = new();
 

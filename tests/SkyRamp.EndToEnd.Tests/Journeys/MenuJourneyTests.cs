@@ -50,6 +50,8 @@ public sealed class MenuJourneyTests
         asked = game.AdsAsked;
         game.Click("CompleteMenu");
         game.CloseAds();
+        game.Step(3);
+        game.CloseAds();
         Assert.Equal([nameof(AdManager.ShowInterstitial)], game.AdsSince(asked));
         Assert.Equal(0, game.Scene);
         Assert.False(game.Showing("Logo"));
