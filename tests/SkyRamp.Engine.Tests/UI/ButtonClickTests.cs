@@ -101,9 +101,7 @@ public class ButtonClickTests
         var ea = new ButtonEvents(a);
         a.Interactable = false;
 
-        f.PointAt(s_inA);
-        f.Press();
-        f.Release();
+        f.ClickAt(s_inA);
 
         Assert.Equal((0, 0, 0), ea.Counts);
         Assert.Equal(a.DisabledTint, a.CurrentTint);
@@ -143,12 +141,8 @@ public class ButtonClickTests
         var eu = new ButtonEvents(under!);
         var el = new ButtonEvents(labelled!);
 
-        f.PointAt(s_inA);
-        f.Press();
-        f.Release();
-        f.PointAt(s_inB);
-        f.Press();
-        f.Release();
+        f.ClickAt(s_inA);
+        f.ClickAt(s_inB);
 
         Assert.Equal((0, 0, 0), eu.Counts);
         Assert.Equal((1, 1, 1), el.Counts);
@@ -168,9 +162,7 @@ public class ButtonClickTests
         });
         f.Runtime.Time.TimeScale = 0f;
 
-        f.PointAt(s_inA);
-        f.Press();
-        f.Release();
+        f.ClickAt(s_inA);
 
         Assert.Equal((1, 1, 1), (target!.Downs, target.Ups, target.Clicks));
     }
@@ -185,9 +177,7 @@ public class ButtonClickTests
         var events = new ButtonEvents(a);
         a.Clicked += (_, _) => throw new InvalidOperationException("broken handler");
 
-        f.PointAt(s_inA);
-        f.Press();
-        f.Release();
+        f.ClickAt(s_inA);
         f.Runtime.RunFrame();
 
         Assert.Equal((1, 1, 1), events.Counts);
@@ -203,12 +193,8 @@ public class ButtonClickTests
         a.Enabled = false;
         b.GameObject.SetActive(false);
 
-        f.PointAt(s_inA);
-        f.Press();
-        f.Release();
-        f.PointAt(s_inB);
-        f.Press();
-        f.Release();
+        f.ClickAt(s_inA);
+        f.ClickAt(s_inB);
 
         Assert.Equal((0, 0, 0), ea.Counts);
         Assert.Equal((0, 0, 0), eb.Counts);

@@ -49,6 +49,14 @@ internal sealed class UiFixture : IDisposable
         Runtime.RunFrame();
     }
 
+    /// <summary>Points at a canvas point, then presses and releases there: a frame for each.</summary>
+    public void ClickAt(Vector2 canvas)
+    {
+        PointAt(canvas);
+        Press();
+        Release();
+    }
+
     public void Dispose() => Runtime.Dispose();
 
     /// <summary>A button with an image, its top-left corner at <paramref name="at"/> on the canvas.</summary>
