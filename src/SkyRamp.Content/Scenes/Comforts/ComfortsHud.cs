@@ -5,21 +5,48 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Comforts;
 using SkyRamp.Game.Race;
+using SkyRamp.Game.Records;
 
 namespace SkyRamp.Content.Scenes.Comforts;
 
-/// <summary>The race screen's additions for desktop players: the star line under the clock.</summary>
+/// <summary>
+/// The race screen's additions for desktop players: the star line under the clock, the live
+/// checkpoint time against the best run, and the run's time on the result panel.
+/// </summary>
 internal static class ComfortsHud
 {
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Color Backing = new(0.05f, 0.07f, 0.12f, 0.6f);
+
     public static void Build(RaceHud hud, GameController gc)
     {
         // Just under the clock, where the eye already goes for the time left.
-        GameObject box = UiKit.Node(hud.DriveHud, "StarGuide", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(440f, 34f));
-        UiKit.Image(box, new Color(0.05f, 0.07f, 0.12f, 0.6f), catchesPointer: false);
-        UiText label = UiKit.Text(box, "StarGuideText", StarGuidance.Format(0f), 22f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(430f, 34f));
-        label.Color = UiKit.Gold;
-        StarGuide guide = box.AddComponent<StarGuide>();
+        GameObject starBox = UiKit.Node(hud.DriveHud, "StarGuide", Top, Top, new Vector2(0f, 84f), new Vector2(440f, 34f));
+        UiKit.Image(starBox, Backing, catchesPointer: false);
+        UiText stars = UiKit.Text(starBox, "StarGuideText", StarGuidance.Format(0f), 22f, Centre, Vector2.Zero, new Vector2(430f, 34f));
+        stars.Color = UiKit.Gold;
+        StarGuide guide = starBox.AddComponent<StarGuide>();
         guide.GC = gc;
-        guide.Label = label;
+        guide.Label = stars;
+
+        GameObject splitBox = UiKit.Node(hud.DriveHud, "SplitTime", Top, Top, new Vector2(0f, 126f), new Vector2(440f, 40f));
+        UiKit.Image(splitBox, Backing, catchesPointer: false);
+        UiText split = UiKit.Text(splitBox, "SplitTimeText", "", 26f, Centre, Vector2.Zero, new Vector2(430f, 40f), bold: true);
+        splitBox.SetActive(false);
+
+        // Between the coins and the next-level button of the result panel.
+        GameObject completeBox = hud.CompletePanel.Transform.Find("Box")!.GameObject;
+        UiText result = UiKit.Text(completeBox, "RunTime", "", 22f, Centre, new Vector2(0f, 41f), new Vector2(580f, 28f), bold: true);
+
+        // On a root of its own: the drive HUD goes away at the finish, the clock must not.
+        var recorderObject = new GameObject(hud.Canvas.Scene, "RunRecorder");
+        RunRecorder recorder = recorderObject.AddComponent<RunRecorder>();
+        recorder.GC = gc;
+        recorder.SplitLabel = split;
+        recorder.SplitBox = splitBox;
+        recorder.ResultLabel = result;
+        gc.OnOneTwoThreeGoEvents.Add(recorder, nameof(RunRecorder.OnGo));
+        gc.OnLevelCompleteEvents.Add(recorder, nameof(RunRecorder.OnFinish));
     }
 }
