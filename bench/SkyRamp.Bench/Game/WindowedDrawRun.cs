@@ -42,6 +42,7 @@ public static class WindowedDrawRun
         int frame = 0;
         long frameStart = 0;
         TimeSpan cpuStart = TimeSpan.Zero;
+        long ownBytes = 0;
         using var process = Process.GetCurrentProcess();
         window.Run(
             runtime,
@@ -56,17 +57,22 @@ public static class WindowedDrawRun
                     runtime.FindComponent<GameController>()?.Car_Gas_Down();
                 }
 
-                frameStart = Stopwatch.GetTimestamp();
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 cpuStart = process.TotalProcessorTime;
+                ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frameStart = Stopwatch.GetTimestamp();
             },
             () =>
             {
                 double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                // Reading the processor time allocates; that is the measurement's, not the game's.
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 process.Refresh();
                 double cpuMs = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
+                ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 DrawPhase? phase = frame >= WarmUpFrames + FlyoverFrames + LightsFrames ? race
                     : frame >= WarmUpFrames && frame < WarmUpFrames + FlyoverFrames ? flyover : null;
-                phase?.Add(ms, cpuMs, window.Stats.DrawCalls, window.Stats.Triangles);
+                phase?.Add(ms, cpuMs, window.Stats.DrawCalls, window.Stats.Triangles, ownBytes);
                 frame++;
             });
         Directory.Delete(data, recursive: true);
@@ -84,10 +90,10 @@ public static class WindowedDrawRun
         private long _allocStart = -1;
         private long _allocEnd;
 
-        public void Add(double ms, double cpuMs, int drawCalls, long triangles)
+        public void Add(double ms, double cpuMs, int drawCalls, long triangles, long measurementBytes)
         {
             _cpuMs += cpuMs;
-            long now = GC.GetAllocatedBytesForCurrentThread();
+            long now = GC.GetAllocatedBytesForCurrentThread() - measurementBytes;
             if (_allocStart < 0)
             {
                 _allocStart = now;
