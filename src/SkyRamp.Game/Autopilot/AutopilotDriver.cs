@@ -47,6 +47,7 @@ public sealed class AutopilotDriver : Behaviour
 
     private readonly List<LiftScript> lifts = [];
     private readonly List<TimedObstacle> timed = [];
+    private readonly List<int> timedSample = [];
     private Phase phase;
     private GameController? gc;
     private CarControlCS? car;
@@ -140,6 +141,14 @@ public sealed class AutopilotDriver : Behaviour
         }
 
         line = ReadLine(gc);
+        if (line.Length < 2)
+        {
+            // Nothing to follow: the car stays on the grid and the countdown decides.
+            Log.Error("autopilot: the level has neither a racing line nor checkpoints to follow");
+            Enabled = false;
+            return;
+        }
+
         plan = SpeedPlan.For(line, MathF.Min(TopSpeed, car.maxSpeed / DriveRules.MphPerMetrePerSecond * 0.9f));
         Runtime.FindComponents(lifts);
         lanes = LanePlan.For(line, SeeObstacles());
@@ -343,8 +352,9 @@ public sealed class AutopilotDriver : Behaviour
         }
 
         float here = line[progress].Distance;
-        foreach (TimedObstacle o in timed)
+        for (int n = 0; n < timed.Count; n++)
         {
+            TimedObstacle o = timed[n];
             float along = here - o.At.Distance;
             if (along < -70f || along > o.Reach)
             {
@@ -358,8 +368,7 @@ public sealed class AutopilotDriver : Behaviour
                 continue;
             }
 
-            int k = Nearest(o.At.Position, Math.Max(0, progress), line.Length);
-            target = MathF.Min(target, PassingSpeed(o, along, speed, target, lanes[k]));
+            target = MathF.Min(target, PassingSpeed(o, along, speed, target, lanes[timedSample[n]]));
         }
 
         return target;
@@ -410,6 +419,7 @@ public sealed class AutopilotDriver : Behaviour
     private void WatchMovingScenery()
     {
         timed.Clear();
+        timedSample.Clear();
         var pillars = new List<RotatePillarUpDown>();
         Runtime.FindComponents(pillars);
         foreach (RotatePillarUpDown p in pillars)
@@ -439,6 +449,11 @@ public sealed class AutopilotDriver : Behaviour
             {
                 timed.Add(new SwingWatch(w, head, at, box.Size.Z));
             }
+        }
+
+        foreach (TimedObstacle o in timed)
+        {
+            timedSample.Add(Nearest(o.At.Position, 0, line.Length));
         }
     }
 
