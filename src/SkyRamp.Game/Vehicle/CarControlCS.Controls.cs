@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.UI;
 
 namespace SkyRamp.Game.Vehicle;
@@ -40,24 +41,17 @@ public sealed partial class CarControlCS
     private void SetBrake(float torque)
     {
         // Callable before the car's set-up (a button pressed in the first frame), so no wheel is assumed.
-        if (wheels.wheelFL is not null)
-        {
-            wheels.wheelFL.BrakeTorque = torque;
-        }
+        Brake(wheels.wheelFL, torque);
+        Brake(wheels.wheelFR, torque);
+        Brake(wheels.wheelRL, torque);
+        Brake(wheels.wheelRR, torque);
+    }
 
-        if (wheels.wheelFR is not null)
+    private static void Brake(WheelCollider? wheel, float torque)
+    {
+        if (wheel is not null)
         {
-            wheels.wheelFR.BrakeTorque = torque;
-        }
-
-        if (wheels.wheelRL is not null)
-        {
-            wheels.wheelRL.BrakeTorque = torque;
-        }
-
-        if (wheels.wheelRR is not null)
-        {
-            wheels.wheelRR.BrakeTorque = torque;
+            wheel.BrakeTorque = torque;
         }
     }
 
