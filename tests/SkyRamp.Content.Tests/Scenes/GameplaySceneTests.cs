@@ -4,6 +4,7 @@ using SkyRamp.Content.Levels.Course;
 using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
+using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
@@ -172,6 +173,40 @@ public sealed class GameplaySceneTests
         Assert.True(travelled > 14f, $"car {carIndex} went only {travelled} m in 3 s at full throttle");
         Assert.True(MathF.Abs(car.Transform.Position.X) < 2f, $"car {carIndex} drifted to x = {car.Transform.Position.X}");
         Assert.InRange(car.Transform.Position.Y, 0.3f, CourseBuilder.CarHeight + 0.3f);
+    }
+
+    [Fact]
+    public void The_driven_car_alone_casts_a_shadow_under_itself_on_the_road_and_over_a_jump()
+    {
+        using Runtime runtime = Start(0, 2);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        gc.OnClickSkipCamShow();
+        runtime.RunSeconds(2f);
+        GameObject car = gc.CurrentCar!;
+        var shadows = new List<BlobShadow>();
+        runtime.FindComponents(shadows);
+        BlobShadow shadow = Assert.Single(shadows); // the cars not chosen stay dark and cast no ray
+        Assert.Same(car, shadow.GameObject);
+        Assert.True(shadow.OnGround);
+
+        GameObject patch = runtime.Find(car.Name + " Shadow")!;
+        MeshRenderer drawn = patch.GetComponent<MeshRenderer>()!;
+        Vector3 under = patch.Transform.Position;
+        Assert.True(Vector3.Distance(under with { Y = 0f }, car.Transform.Position with { Y = 0f }) < 0.2f, $"shadow at {under}, car at {car.Transform.Position}");
+        Assert.InRange(car.Transform.Position.Y - under.Y, 0.2f, CourseBuilder.CarHeight + 0.1f);
+        Assert.True(drawn.Enabled);
+        float onRoad = drawn.Material!.Color.A;
+        Assert.True(onRoad > 0.3f, $"a car on the road casts a patch of alpha {onRoad}");
+
+        // Lifted high above the road it fades, and far above it the patch goes.
+        car.GetComponent<Rigidbody>()!.IsKinematic = true;
+        car.Transform.Position += new Vector3(0f, 6f, 0f);
+        runtime.RunFrame();
+        Assert.True(drawn.Material.Color.A < onRoad * 0.8f);
+        car.Transform.Position += new Vector3(0f, 30f, 0f);
+        runtime.RunFrame();
+        Assert.False(drawn.Enabled);
     }
 
     [Fact]

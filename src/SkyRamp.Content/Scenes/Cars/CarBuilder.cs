@@ -18,7 +18,7 @@ namespace SkyRamp.Content.Scenes.Cars;
 /// One drivable car, inactive until chosen: rigid body and body collider, four wheel colliders and
 /// the wheel meshes that follow them, the drive component with the car's figures, head lights, its
 /// own front and side cameras, the engine note on the root and the car's other sounds under
-/// "All Audio Sources".
+/// "All Audio Sources", and its shadow on the road.
 /// </summary>
 internal static class CarBuilder
 {
@@ -40,6 +40,14 @@ internal static class CarBuilder
         body.ContinuousCollision = true;
         float floor = CarModel.Floor(car);
         SceneKit.Solid(root, new Vector3(car.Size.Y, car.Size.Z * 0.8f, car.Size.X), new Vector3(0f, floor + (car.Size.Z * 0.45f), 0f));
+
+        // A soft patch on the road under the car keeps it looking grounded and shows where it will
+        // land from a jump: one ray down a drawn frame, and only for the car that is driven.
+        BlobShadow shadow = root.AddComponent<BlobShadow>();
+        shadow.Width = car.Size.Y * 1.5f;
+        shadow.Length = car.Size.X * 1.35f;
+        shadow.Opacity = 0.65f;
+        shadow.MaxDistance = 15f;
 
         GameObject bodyMesh = root.CreateChild("Body");
         for (int i = 0; i < model.Body.Count; i++)
