@@ -32,15 +32,15 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInputBackend _input = new();
     private readonly List<string> _startupErrors = [];
     private readonly DisplayProbe _probe;
+    private readonly RaylibLog _raylibLog;
     private int _appliedFps = -1;
     private bool _disposed;
 
-    private WindowHost(WindowHostOptions options, DisplayProbe probe)
+    private WindowHost(WindowHostOptions options, DisplayProbe probe, RaylibLog raylibLog)
     {
         _options = options;
         _probe = probe;
-        // raylib writes its own log to standard output, where the stats line goes: keep only its errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _raylibLog = raylibLog;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 180), options.Title);
         if (!Raylib.IsWindowReady())
@@ -71,12 +71,15 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException($"{problem}; run with --headless to play without a window");
         }
 
+        // Before raylib opens anything: its own log would print on standard output, the stats line's.
+        RaylibLog raylibLog = RaylibLog.Install(Console.Error);
         try
         {
-            return new WindowHost(options, probe);
+            return new WindowHost(options, probe, raylibLog);
         }
         catch
         {
+            raylibLog.Detach();
             probe.Dispose();
             throw;
         }
@@ -111,6 +114,20 @@ public sealed class WindowHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _raylibLog.AttachTo(runtime.Log);
+        try
+        {
+            return RunFrames(runtime, beforeFrame, afterFrame);
+        }
+        finally
+        {
+            // The runtime's log goes with the runtime, before the window closes.
+            _raylibLog.Detach();
+        }
+    }
+
+    private int RunFrames(Runtime runtime, Action? beforeFrame, Action? afterFrame)
+    {
         foreach (string e in _startupErrors)
         {
             runtime.Log.Error(e);

@@ -11,8 +11,10 @@ public sealed class WindowRunTests
         GameRun run = GameProcess.RunWindowed(["--frames", "30", "--stats", "--data-dir", data.Path, "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        // The window library prints its own warnings (no sound device) to standard output as well.
-        Assert.Single(run.Stdout.Split('\n'), l => l.StartsWith("stats frames=30 ", StringComparison.Ordinal));
+        // Standard output is the stats line's alone: the window library's own warnings (no sound
+        // device, say) go to the game's log.
+        string line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("stats frames=30 ", line, StringComparison.Ordinal);
         byte[] png = File.ReadAllBytes(shot);
         Assert.True(png.Length > 1000, "screenshot too small");
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
