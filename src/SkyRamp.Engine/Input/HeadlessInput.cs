@@ -45,6 +45,9 @@ public sealed class HeadlessInput : IInputBackend
 
     public void SetGamepadConnected(bool connected) => _wanted.GamepadConnected = connected;
 
+    /// <summary>As if the player switched to another window (false) and back (true).</summary>
+    public void SetWindowFocused(bool focused) => _wanted.WindowFocused = focused;
+
     public void PressGamepad(GamepadButton button)
     {
         _wanted.GamepadConnected = true;
@@ -69,8 +72,10 @@ public sealed class HeadlessInput : IInputBackend
     public void Reset()
     {
         Vector2 position = _wanted.MousePosition;
+        bool focused = _wanted.WindowFocused;
         _wanted.CopyFrom(new InputSnapshot());
         _wanted.MousePosition = position;
+        _wanted.WindowFocused = focused;
         _tappedKeys.Clear();
         _clickedButtons.Clear();
         _tappedPad.Clear();

@@ -24,6 +24,9 @@ public sealed class InputSnapshot
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The game's window has the keyboard focus (always so without a window).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public bool GetKey(Key key) => _keys[(int)key];
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
@@ -54,5 +57,6 @@ public sealed class InputSnapshot
         MousePosition = other.MousePosition;
         MouseWheel = other.MouseWheel;
         GamepadConnected = other.GamepadConnected;
+        WindowFocused = other.WindowFocused;
     }
 }

@@ -36,6 +36,9 @@ public sealed class InputState
 
     public bool GamepadConnected => _current.GamepadConnected;
 
+    /// <summary>The game's window has the keyboard focus; true in headless runs unless a test says otherwise.</summary>
+    public bool WindowFocused => _current.WindowFocused;
+
     public bool GetKey(Key key) => _current.GetKey(key);
 
     public bool GetKeyDown(Key key) => _current.GetKey(key) && !_previous.GetKey(key);

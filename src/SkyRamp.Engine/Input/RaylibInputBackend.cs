@@ -48,6 +48,7 @@ internal sealed class RaylibInputBackend : IInputBackend
         current.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         current.MousePosition = Raylib.GetMousePosition();
         current.MouseWheel = Raylib.GetMouseWheelMove();
+        current.WindowFocused = Raylib.IsWindowFocused();
         PollGamepad(current);
     }
 

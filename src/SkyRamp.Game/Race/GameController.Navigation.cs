@@ -23,11 +23,17 @@ public partial class GameController
 
     public void PauseGame()
     {
+        PauseWithoutAd();
+        AskAd(AdParity.VideoOnOdd(CurrentLevel));
+    }
+
+    /// <summary>The pause button's freeze without its ad: for a pause the player did not ask for (the window lost focus).</summary>
+    public void PauseWithoutAd()
+    {
         resumeTimerOnResume |= IsSequenceRunning(nameof(Timer));
         StopTimer();
         paused = true;
         Time.TimeScale = 0f;
-        AskAd(AdParity.VideoOnOdd(CurrentLevel));
     }
 
     public void ResumeGame()

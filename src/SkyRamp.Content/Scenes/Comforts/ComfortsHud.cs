@@ -11,7 +11,8 @@ namespace SkyRamp.Content.Scenes.Comforts;
 
 /// <summary>
 /// The race screen's additions for desktop players: the star line under the clock, the live
-/// checkpoint time against the best run, and the run's time on the result panel.
+/// checkpoint time against the best run, the run's time on the result panel, the pause when the
+/// window loses focus and the restart key.
 /// </summary>
 internal static class ComfortsHud
 {
@@ -40,13 +41,27 @@ internal static class ComfortsHud
         UiText result = UiKit.Text(completeBox, "RunTime", "", 22f, Centre, new Vector2(0f, 41f), new Vector2(580f, 28f), bold: true);
 
         // On a root of its own: the drive HUD goes away at the finish, the clock must not.
-        var recorderObject = new GameObject(hud.Canvas.Scene, "RunRecorder");
-        RunRecorder recorder = recorderObject.AddComponent<RunRecorder>();
+        var comforts = new GameObject(hud.Canvas.Scene, "Comforts");
+        RunRecorder recorder = comforts.AddComponent<RunRecorder>();
         recorder.GC = gc;
         recorder.SplitLabel = split;
         recorder.SplitBox = splitBox;
         recorder.ResultLabel = result;
         gc.OnOneTwoThreeGoEvents.Add(recorder, nameof(RunRecorder.OnGo));
         gc.OnLevelCompleteEvents.Add(recorder, nameof(RunRecorder.OnFinish));
+
+        FocusPause focus = comforts.AddComponent<FocusPause>();
+        focus.GC = gc;
+        focus.DriveHud = hud.DriveHud;
+        focus.PausePanel = hud.PausePanel;
+
+        // The restart key is told where a player looks for a restart: on the pause panel.
+        GameObject pauseBox = hud.PausePanel.Transform.Find("Box")!.GameObject;
+        UiKit.Text(pauseBox, "RestartKeyHint", "F5 or the pad's Back button restarts while you drive", 18f, Centre, new Vector2(0f, 188f), new Vector2(440f, 26f)).Color = new Color(0.75f, 0.78f, 0.85f);
+
+        RestartKey restart = comforts.AddComponent<RestartKey>();
+        restart.GC = gc;
+        restart.DriveHud = hud.DriveHud;
+        restart.PausePanel = hud.PausePanel;
     }
 }

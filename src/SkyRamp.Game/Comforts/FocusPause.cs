@@ -1,0 +1,43 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Game.Race;
+
+namespace SkyRamp.Game.Comforts;
+
+/// <summary>
+/// Pauses a race when its window loses the focus, so switching away never costs time or a crash:
+/// frozen and the countdown stopped as by the pause button, the pause panel shown, but no ad, since
+/// the player did not ask for the pause. Only the panel's resume button starts the race again.
+/// </summary>
+public sealed class FocusPause : Behaviour
+{
+    public GameController? GC;
+
+    /// <summary>Shown only while a race is being driven.</summary>
+    public GameObject? DriveHud;
+
+    public GameObject? PausePanel;
+
+    private bool wasFocused = true;
+
+    /// <summary>Times the race was paused for a lost focus (for the log and tests).</summary>
+    public int Pauses { get; private set; }
+
+    protected override void OnFrame()
+    {
+        bool focused = Input.WindowFocused;
+        if (wasFocused && !focused && Racing())
+        {
+            GC!.PauseWithoutAd();
+            PausePanel!.SetActive(true);
+            Pauses++;
+            Log.Info("window lost focus: race paused");
+        }
+
+        wasFocused = focused;
+    }
+
+    // Not over a panel or dialog that already froze the game, not after the finish or a failure.
+    private bool Racing() =>
+        GC != null && PausePanel != null && DriveHud is { ActiveInHierarchy: true }
+        && !PausePanel.ActiveSelf && GC.DoFinishin && !GC.LevelFailed && Time.TimeScale > 0f;
+}
