@@ -90,7 +90,9 @@ public static class Themes
         Fog = Rgb(45, 20, 70),
         SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, -0.5f)),
         Sun = Rgb(150, 140, 220),
-        Ambient = Rgb(80, 70, 120),
+        // Bright enough that the cars, lit by no lamp of their own, still show their colours at night;
+        // the road and the sky keep the night, being dark themselves.
+        Ambient = Rgb(150, 140, 195),
         FogStart = 90f,
         FogEnd = 480f,
         Road = Rgb(35, 35, 50),
