@@ -27,22 +27,7 @@ public static class CarLoader
 
     public static CarData LoadFile(string path, int index)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException(name, "$", "cannot be read: " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new ContentException(name, "$", "cannot be read: " + e.Message);
-        }
-
-        return Parse(name, text, index);
+        return Parse(Path.GetFileName(path), ContentFile.ReadText(path), index);
     }
 
     public static CarData Parse(string file, string text, int index)

@@ -55,22 +55,7 @@ public static class LevelLoader
 
     public static LevelData LoadFile(string path, int index)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException(name, "$", "cannot be read: " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new ContentException(name, "$", "cannot be read: " + e.Message);
-        }
-
-        return Parse(name, text, index);
+        return Parse(Path.GetFileName(path), ContentFile.ReadText(path), index);
     }
 
     public static LevelData Parse(string file, string text, int index)

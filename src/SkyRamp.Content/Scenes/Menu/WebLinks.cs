@@ -18,18 +18,7 @@ public sealed record WebLinks(string PrivacyPolicy, string RateUs, string MoreGa
 
     public static WebLinks LoadFile(string path)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(name, "$", "cannot be read: " + e.Message);
-        }
-
-        return Parse(name, text);
+        return Parse(Path.GetFileName(path), ContentFile.ReadText(path));
     }
 
     public static WebLinks Parse(string file, string text)
