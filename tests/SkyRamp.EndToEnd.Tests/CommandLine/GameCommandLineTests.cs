@@ -17,8 +17,19 @@ public sealed class GameCommandLineTests
         Assert.Equal(
             new LaunchOptions
             {
-                DataDirectory = "saves", Headless = true, Frames = 5, Level = 2, Car = 1, Autopilot = true,
-                Screenshot = "shot.png", Uncapped = true, Stats = true, ContentDirectory = here, Soak = 3, Dev = true, Scene = "demo",
+                DataDirectory = "saves",
+                Headless = true,
+                Frames = 5,
+                Level = 2,
+                Car = 1,
+                Autopilot = true,
+                Screenshot = "shot.png",
+                Uncapped = true,
+                Stats = true,
+                ContentDirectory = here,
+                Soak = 3,
+                Dev = true,
+                Scene = "demo",
             },
             commandLine.Read(parse));
     }
