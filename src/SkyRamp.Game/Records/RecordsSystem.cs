@@ -1,5 +1,4 @@
 using SkyRamp.Engine.Core;
-using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Game.Records;
@@ -14,31 +13,23 @@ public sealed class RecordsSystem : IEngineSystem
 {
     public const string FileName = "records.json";
 
-    // Nineteen levels of a few dozen checkpoints fit in kilobytes; this is only a guard on memory.
-    private const long MaxFileBytes = 1024 * 1024;
+    private readonly SideFile<RecordBook> file;
 
-    private readonly Log log;
-    private bool saveProblemLogged;
-
-    // Set when the file on disk could not be read: writing would replace what may still be good.
-    private bool keepFileAsItIs;
-
-    private RecordsSystem(string? dataDirectory, Log log, DateTime utcNow)
+    private RecordsSystem(string? dataDirectory, Runtime runtime)
     {
-        this.log = log;
-        FilePath = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
-        Book = FilePath == null ? new RecordBook() : Load(FilePath, utcNow);
+        string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
+        file = new SideFile<RecordBook>(path, "records", "best runs", bytes => RecordsJson.Parse(bytes), RecordsJson.Write, () => new RecordBook(), runtime.Log, DateTime.UtcNow);
     }
 
-    public RecordBook Book { get; }
+    public RecordBook Book => file.Value;
 
     /// <summary>Where the best runs are kept; null when they live in memory only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => file.FilePath;
 
     public static RecordsSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetOrAddSystem(r => new RecordsSystem(r.Store.DataDirectory, r.Log, DateTime.UtcNow));
+        return runtime.GetOrAddSystem(r => new RecordsSystem(r.Store.DataDirectory, r));
     }
 
     /// <summary>Keeps the run if it beats the level's best, and then saves at once; true when kept.</summary>
@@ -49,85 +40,7 @@ public sealed class RecordsSystem : IEngineSystem
             return false;
         }
 
-        Save();
+        file.Save();
         return true;
-    }
-
-    private void Save()
-    {
-        if (FilePath == null || keepFileAsItIs)
-        {
-            return;
-        }
-
-        try
-        {
-            DurableFile.Replace(FilePath, RecordsJson.Write(Book));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!saveProblemLogged)
-            {
-                saveProblemLogged = true;
-                log.Error("records: cannot save best runs to " + FilePath + ": " + e.Message + "; they are kept for this session only");
-            }
-        }
-    }
-
-    private RecordBook Load(string path, DateTime utcNow)
-    {
-        byte[] bytes;
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                keepFileAsItIs = true;
-                log.Error("records: " + path + " is a folder, not a file; best runs are kept for this session only");
-                return new RecordBook();
-            }
-
-            if (!File.Exists(path))
-            {
-                return new RecordBook();
-            }
-
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                return MoveAside(path, "(file)", "far larger than any best-runs file", utcNow);
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keepFileAsItIs = true;
-            log.Error("records: cannot read " + path + ": " + e.Message + "; best runs are kept for this session only");
-            return new RecordBook();
-        }
-
-        try
-        {
-            return RecordsJson.Parse(bytes);
-        }
-        catch (RecordsFormatException e)
-        {
-            return MoveAside(path, e.Field, e.Reason, utcNow);
-        }
-    }
-
-    private RecordBook MoveAside(string path, string field, string reason, DateTime utcNow)
-    {
-        try
-        {
-            string aside = DurableFile.MoveAside(path, utcNow);
-            log.Error("records: " + path + ": " + field + ": " + reason + "; moved to " + aside + ", best runs start afresh");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keepFileAsItIs = true;
-            log.Error("records: " + path + ": " + field + ": " + reason + "; it cannot be moved aside (" + e.Message + "), so best runs are kept for this session only");
-        }
-
-        return new RecordBook();
     }
 }

@@ -1,0 +1,79 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Persistence;
+using SkyRamp.Engine.Rendering;
+
+namespace SkyRamp.Game.Options;
+
+/// <summary>
+/// The player's options of one game, kept in <c>options.json</c> beside the key bindings in the
+/// data folder and saved durably at each change. Without a data folder (tests) they live in memory;
+/// a damaged file is moved aside and the defaults apply.
+/// </summary>
+public sealed class OptionsSystem : IEngineSystem
+{
+    public const string FileName = "options.json";
+
+    private readonly SideFile<PlayerOptions> file;
+
+    private OptionsSystem(string? dataDirectory, Runtime runtime)
+    {
+        string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
+        file = new SideFile<PlayerOptions>(path, "options", "options", bytes => OptionsJson.Parse(bytes), OptionsJson.Write, () => new PlayerOptions(), runtime.Log, DateTime.UtcNow);
+    }
+
+    public PlayerOptions Options => file.Value;
+
+    /// <summary>Where the options are kept; null when they live in memory only.</summary>
+    public string? FilePath => file.FilePath;
+
+    public static OptionsSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(r => new OptionsSystem(r.Store.DataDirectory, r));
+    }
+
+    public void SetGraphics(GraphicsPreset preset)
+    {
+        if (!Enum.IsDefined(preset))
+        {
+            throw new ArgumentOutOfRangeException(nameof(preset), preset, "not a graphics preset");
+        }
+
+        if (Options.Graphics != preset)
+        {
+            Options.Graphics = preset;
+            Changed();
+        }
+    }
+
+    /// <summary>Low → medium → high → low: what one press of the settings button does.</summary>
+    public GraphicsPreset CycleGraphics()
+    {
+        SetGraphics(Options.Graphics == GraphicsPreset.High ? GraphicsPreset.Low : Options.Graphics + 1);
+        return Options.Graphics;
+    }
+
+    public void SetGhost(bool on)
+    {
+        if (Options.Ghost != on)
+        {
+            Options.Ghost = on;
+            Changed();
+        }
+    }
+
+    public void SetAssist(bool on)
+    {
+        if (Options.Assist != on)
+        {
+            Options.Assist = on;
+            Changed();
+        }
+    }
+
+    private void Changed()
+    {
+        Options.Version++;
+        file.Save();
+    }
+}
