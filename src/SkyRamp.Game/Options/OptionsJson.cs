@@ -32,54 +32,27 @@ public static class OptionsJson
     }
 
     /// <exception cref="SideFileFormatException">the field and the reason of the first fault found</exception>
-    public static PlayerOptions Parse(ReadOnlyMemory<byte> bytes)
+    public static PlayerOptions Parse(ReadOnlyMemory<byte> bytes) => SideFileJson.Read(bytes, Version, ReadRoot);
+
+    private static PlayerOptions ReadRoot(JsonElement root)
     {
-        JsonDocument document;
-        try
+        var options = new PlayerOptions();
+        if (root.TryGetProperty("graphics", out JsonElement graphics))
         {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            throw new SideFileFormatException("(file)", "not valid JSON (" + e.Message + ")");
+            options.Graphics = ParsePreset(graphics);
         }
 
-        using (document)
+        if (root.TryGetProperty("ghost", out JsonElement ghost))
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new SideFileFormatException("(file)", "not a JSON object");
-            }
-
-            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
-            {
-                throw new SideFileFormatException("version", "missing or not a number");
-            }
-
-            if (!version.TryGetInt32(out int v) || v != Version)
-            {
-                throw new SideFileFormatException("version", "is " + version.GetRawText() + ", this game reads version " + Version);
-            }
-
-            var options = new PlayerOptions();
-            if (root.TryGetProperty("graphics", out JsonElement graphics))
-            {
-                options.Graphics = ParsePreset(graphics);
-            }
-
-            if (root.TryGetProperty("ghost", out JsonElement ghost))
-            {
-                options.Ghost = ParseBool("ghost", ghost);
-            }
-
-            if (root.TryGetProperty("assist", out JsonElement assist))
-            {
-                options.Assist = ParseBool("assist", assist);
-            }
-
-            return options;
+            options.Ghost = ParseBool("ghost", ghost);
         }
+
+        if (root.TryGetProperty("assist", out JsonElement assist))
+        {
+            options.Assist = ParseBool("assist", assist);
+        }
+
+        return options;
     }
 
     private static GraphicsPreset ParsePreset(JsonElement value)

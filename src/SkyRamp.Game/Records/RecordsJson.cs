@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Game.Records;
 
@@ -55,60 +56,33 @@ public static class RecordsJson
     }
 
     /// <exception cref="RecordsFormatException">the field and the reason of the first fault found</exception>
-    public static RecordBook Parse(ReadOnlyMemory<byte> bytes)
+    public static RecordBook Parse(ReadOnlyMemory<byte> bytes) => SideFileJson.Read(bytes, Version, ReadRoot);
+
+    private static RecordBook ReadRoot(JsonElement root)
     {
-        JsonDocument document;
-        try
+        if (!root.TryGetProperty("levels", out JsonElement levels) || levels.ValueKind != JsonValueKind.Object)
         {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            throw new RecordsFormatException("(file)", "not valid JSON (" + e.Message + ")");
+            throw new RecordsFormatException("levels", "missing or not an object");
         }
 
-        using (document)
+        var book = new RecordBook();
+        foreach (JsonProperty level in levels.EnumerateObject())
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            string field = "levels." + level.Name;
+            if (!int.TryParse(level.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > MaxLevelNumber)
             {
-                throw new RecordsFormatException("(file)", "not a JSON object");
+                throw new RecordsFormatException(field, "a level number must be a whole number from 1");
             }
 
-            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
+            if (book.Best(number) != null)
             {
-                throw new RecordsFormatException("version", "missing or not a number");
+                throw new RecordsFormatException(field, "given twice");
             }
 
-            if (!version.TryGetInt32(out int v) || v != Version)
-            {
-                throw new RecordsFormatException("version", "is " + version.GetRawText() + ", this game reads version " + Version.ToString(CultureInfo.InvariantCulture));
-            }
-
-            if (!root.TryGetProperty("levels", out JsonElement levels) || levels.ValueKind != JsonValueKind.Object)
-            {
-                throw new RecordsFormatException("levels", "missing or not an object");
-            }
-
-            var book = new RecordBook();
-            foreach (JsonProperty level in levels.EnumerateObject())
-            {
-                string field = "levels." + level.Name;
-                if (!int.TryParse(level.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > MaxLevelNumber)
-                {
-                    throw new RecordsFormatException(field, "a level number must be a whole number from 1");
-                }
-
-                if (book.Best(number) != null)
-                {
-                    throw new RecordsFormatException(field, "given twice");
-                }
-
-                book.Offer(number, ReadRun(level.Value, field));
-            }
-
-            return book;
+            book.Offer(number, ReadRun(level.Value, field));
         }
+
+        return book;
     }
 
     private static RunRecord ReadRun(JsonElement run, string field)

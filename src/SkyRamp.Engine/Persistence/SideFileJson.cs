@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace SkyRamp.Engine.Persistence;
+
+/// <summary>
+/// The common head of the game's own JSON files: one object carrying <c>"version"</c>. Opening
+/// checks the JSON and the version and hands the root object to the reader of the rest, so every
+/// file refuses the same faults with the same words.
+/// </summary>
+public static class SideFileJson
+{
+    /// <exception cref="SideFileFormatException">the field and the reason of the first fault found</exception>
+    public static T Read<T>(ReadOnlyMemory<byte> bytes, int version, Func<JsonElement, T> readRoot)
+    {
+        ArgumentNullException.ThrowIfNull(readRoot);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new SideFileFormatException("(file)", "not valid JSON (" + e.Message + ")");
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new SideFileFormatException("(file)", "not a JSON object");
+            }
+
+            if (!root.TryGetProperty("version", out JsonElement found) || found.ValueKind != JsonValueKind.Number)
+            {
+                throw new SideFileFormatException("version", "missing or not a number");
+            }
+
+            if (!found.TryGetInt32(out int v) || v != version)
+            {
+                throw new SideFileFormatException("version", "is " + found.GetRawText() + ", this game reads version " + version.ToString(CultureInfo.InvariantCulture));
+            }
+
+            return readRoot(root);
+        }
+    }
+}
