@@ -18,7 +18,15 @@ public interface IEngineSystem
     {
     }
 
-    /// <summary>After step 5 (e.g. physics writes interpolated draw poses).</summary>
+    /// <summary>
+    /// Step 2, once after this frame's fixed steps, also in a frame that ran none (physics writes the
+    /// drawn poses here, so frame and late steps, cameras above all, follow what will be drawn).
+    /// </summary>
+    void OnFixedStepsDone(Runtime runtime)
+    {
+    }
+
+    /// <summary>After step 5 (e.g. physics samples where code and tweens left moving scenery).</summary>
     void OnFrameEnd(Runtime runtime)
     {
     }

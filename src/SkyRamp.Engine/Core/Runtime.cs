@@ -98,10 +98,10 @@ public sealed class Runtime : IDisposable
         BeginFrame();            // the clock; on the very first frame, the first scene
         ReadInput();             // 1. input poll, UI hit tests (systems), main-thread queue
         long simStart = Stopwatch.GetTimestamp();
-        RunPhysicsSteps();       // 2. fixed steps: behaviours, then wheels, world and triggers (systems)
+        RunPhysicsSteps();       // 2. fixed steps: behaviours, then wheels, world and triggers (systems); drawn poses
         RunFrameSteps();         // 3. first frames of what became active, then every frame step
         RunTimedWork();          // 4. sequences, delayed calls, tweens
-        RunLateFrameSteps();     // 5. late frame steps, then systems' frame end (draw poses)
+        RunLateFrameSteps();     // 5. late frame steps, then systems' frame end (moving scenery sampled)
         long simEnd = Stopwatch.GetTimestamp();
         WriteStore();            // 6. what this frame changed is on disk before it is shown
         Draw();                  // 7. 3D, UI, immediate-mode GUI, overlays (systems)
@@ -200,6 +200,10 @@ public sealed class Runtime : IDisposable
         }
 
         Stats.PhysicsSteps += steps;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].OnFixedStepsDone(this);
+        }
     }
 
     private void RunFrameSteps()

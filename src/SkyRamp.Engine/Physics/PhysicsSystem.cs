@@ -6,9 +6,9 @@ namespace SkyRamp.Engine.Physics;
 /// <summary>
 /// The engine system that runs physics: one world per scene, made on first use and dropped when the
 /// scene unloads. Each fixed step (after the behaviours' physics steps): wheels, the world step, then
-/// trigger enter and exit to the behaviours of both objects; at the end of the frame, where code and
-/// tweens left the kinematic scenery, and the drawn pose of every moving body, interpolated between
-/// the last two steps.
+/// trigger enter and exit to the behaviours of both objects; after the frame's steps, the drawn pose
+/// of every moving body, interpolated between its last two steps; at the end of the frame, where code
+/// and tweens left the kinematic scenery.
 /// </summary>
 public sealed class PhysicsSystem : IEngineSystem
 {
@@ -42,14 +42,25 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <inheritdoc/>
+    public void OnFixedStepsDone(Runtime runtime)
+    {
+        // Written before the frame steps, not at the end of the frame: a chase camera placed in its
+        // late step must see where the car is drawn in this frame, not in the last one. A body the
+        // game moves afterwards (a respawn) loses its drawn pose with the write and is drawn there.
+        float alpha = Math.Clamp(runtime.Time.FixedStepFraction, 0f, 1f);
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            scenes[i].WriteDrawPoses(alpha);
+        }
+    }
+
+    /// <inheritdoc/>
     public void OnFrameEnd(Runtime runtime)
     {
-        float alpha = Math.Clamp(runtime.Time.FixedStepFraction, 0f, 1f);
         float frameSeconds = runtime.Time.DeltaTime;
         for (int i = 0; i < scenes.Count; i++)
         {
             scenes[i].SampleMovingScenery(frameSeconds);
-            scenes[i].WriteDrawPoses(alpha);
         }
     }
 

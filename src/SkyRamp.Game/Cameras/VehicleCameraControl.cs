@@ -20,11 +20,17 @@ public sealed class VehicleCameraControl : Behaviour
 
     private Camera? view;
 
-    // The camera moves in physics steps but is drawn every frame: like the car, it is drawn between
-    // its last two step poses, so the car does not shake on screen when frames and steps fall apart.
-    private Pose previousPose;
-    private Pose currentPose;
-    private bool hasPoses;
+    // The camera is smoothed in physics steps but drawn every frame. The steps place it against the
+    // car's pose before the world step, one step behind where the car is drawn; so each frame the
+    // drawn camera is put against the car's drawn pose instead, with its heading and height between
+    // their last two steps. The car then holds still on screen at a steady speed, at any frame rate.
+    private float previousHeading;
+    private float currentHeading;
+    private float previousHeight;
+    private float currentHeight;
+    private Vector3 stepPosition;
+    private Quaternion stepRotation;
+    private bool hasSteps;
 
     protected override void OnFirstFrame()
     {
@@ -70,48 +76,56 @@ public sealed class VehicleCameraControl : Behaviour
 
         var wantedHeading = car.EulerAngles.Y;
         var wantedHeight = carPosition.Y + height;
-        var currentHeading = Transform.EulerAngles.Y;
-        var currentHeight = Transform.Position.Y;
+        var fromHeading = Transform.EulerAngles.Y;
+        var fromHeight = Transform.Position.Y;
 
         if (localVelocity.Z * 3f < -5f)
         {
             wantedHeading += 180f;
         }
 
-        var heading = ChaseCameraMath.DampHeading(currentHeading, wantedHeading, rotationDamping * step);
-        var newHeight = ChaseCameraMath.Damp(currentHeight, wantedHeight, heightDamping * step);
+        var heading = ChaseCameraMath.DampHeading(fromHeading, wantedHeading, rotationDamping * step);
+        var newHeight = ChaseCameraMath.Damp(fromHeight, wantedHeight, heightDamping * step);
 
         var radians = heading * (MathF.PI / 180f);
         var position = carPosition - (new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians)) * distance);
         position.Y = newHeight;
-        var before = new Pose(Transform.Position, Transform.Rotation);
         Transform.Position = position;
         Transform.LookAt(carPosition, Vector3.UnitY);
 
-        previousPose = hasPoses ? currentPose : before;
-        currentPose = new Pose(Transform.Position, Transform.Rotation);
-        hasPoses = true;
+        previousHeading = fromHeading;
+        previousHeight = fromHeight;
+        currentHeading = heading;
+        currentHeight = newHeight;
+        stepPosition = Transform.Position;
+        stepRotation = Transform.Rotation;
+        hasSteps = true;
     }
 
     protected override void OnLateFrame()
     {
-        if (!hasPoses)
+        if (!hasSteps)
         {
             return;
         }
 
-        if (Transform.Position != currentPose.Position || Transform.Rotation != currentPose.Rotation)
+        if (playerCar is null || playerCar.IsDestroyed || Transform.Position != stepPosition || Transform.Rotation != stepRotation)
         {
-            // Moved by something else since the last step: draw it where it was put.
-            hasPoses = false;
+            // No car to follow any more, or moved by something else since the last step: draw it where it is.
+            hasSteps = false;
+            Transform.DrawPose = null;
             return;
         }
 
         var alpha = Math.Clamp(Time.FixedStepFraction, 0f, 1f);
-        Transform.DrawPose = new Pose(
-            Vector3.Lerp(previousPose.Position, currentPose.Position, alpha),
-            Quaternion.Slerp(previousPose.Rotation, currentPose.Rotation, alpha));
+        var heading = ChaseCameraMath.DampHeading(previousHeading, currentHeading, alpha) * (MathF.PI / 180f);
+        var carDrawn = playerCar.Transform.DrawLocalToWorld.Translation;
+        var eye = carDrawn - (new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * distance);
+        eye.Y = ChaseCameraMath.Damp(previousHeight, currentHeight, alpha);
+        var look = carDrawn - eye;
+        var rotation = look.LengthSquared() > 1e-8f ? Orientation.LookRotation(look, Vector3.UnitY) : stepRotation;
+        Transform.DrawPose = new Pose(eye, rotation);
     }
 
-    protected override void OnDisable() => hasPoses = false;
+    protected override void OnDisable() => hasSteps = false;
 }
