@@ -12,6 +12,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Controls;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
 
@@ -68,6 +69,10 @@ public sealed class GameplayScene : ISceneBuilder
         }
 
         ComfortsHud.Build(hud, gc);
+        HudBuilder.AddPanelFocus(hud);
+        ControlsPanel controls = ControlsPanelBuilder.Build(scene);
+        controls.ReturnTo = hud.PauseControls;
+        hud.PauseControls.OnClick.Add(controls, nameof(ControlsPanel.Open));
 
         HudBindings.BindKeys(scene.Runtime);
         gc.Timetxt = hud.Timetxt;

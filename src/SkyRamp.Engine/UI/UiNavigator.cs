@@ -105,7 +105,7 @@ internal sealed class UiNavigator
         return Vector2.Zero;
     }
 
-    private void SetFocus(UiButton? button)
+    public void SetFocus(UiButton? button)
     {
         if (Focused is not null)
         {

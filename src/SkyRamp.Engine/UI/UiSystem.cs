@@ -107,6 +107,16 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
     /// <summary>The button keyboard or gamepad navigation has highlighted, if any.</summary>
     public UiButton? Focused => _navigator.Focused;
 
+    /// <summary>
+    /// Set while a panel takes every key to itself (the controls panel, which reads keys to rebind
+    /// them): the key bindings stand down, letting go of what they held without a click, and the
+    /// scenes' own back-key readers leave Escape and the pad's back buttons alone.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
+    /// <summary>Highlights a button for keyboard and gamepad navigation (a panel that opens on a given button); null clears it.</summary>
+    public void Focus(UiButton? button) => _navigator.SetFocus(button);
+
     public void OnFrameEnd(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -249,7 +259,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
     private void RunBindings(InputState input)
     {
         IReadOnlyList<InputBinding> list = Bindings.All;
-        if (_bindingsVersion != Bindings.Version)
+        if (_bindingsVersion != Bindings.Version || KeysCaptured)
         {
             // The table changed: what its old entries held is let go (no click), nothing stays stuck.
             for (int i = 0; i < _bindingHeld.Length; i++)
@@ -262,6 +272,10 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             }
 
             _bindingsVersion = Bindings.Version;
+            if (KeysCaptured)
+            {
+                return;
+            }
         }
 
         if (_bindingHeld.Length < list.Count)
@@ -275,7 +289,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             if (binding.WentDown(input) && _bindingHeld[i] is null)
             {
                 UiButton? b = FindControl(binding.Control);
-                if (b is not null)
+                if (b is not null && !UnderBackdrop(b))
                 {
                     _bindingHeld[i] = b;
                     b.Press();
@@ -287,6 +301,20 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
                 held.Release(click: held.CanPress);
             }
         }
+    }
+
+    // A panel's dimmed backdrop (a pointer-catching image that is no button) shields what lies under
+    // it from the keys as from the pointer: no respawn or second pause from behind the pause panel.
+    // A button over a button (the steering wheel over the arrows) shields nothing.
+    private bool UnderBackdrop(UiButton b)
+    {
+        if (b.GameObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return false;
+        }
+
+        UiRectangle r = rect.CanvasRect;
+        return r.Width > 0f && r.Height > 0f && ButtonAt(r.Center) is null;
     }
 
     private void ReleasePointer(bool click)

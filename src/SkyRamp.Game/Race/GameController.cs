@@ -132,7 +132,8 @@ public partial class GameController : Behaviour
     protected override void OnFrame()
     {
         // Held, not pressed: a press lasting several frames repeats all three, as on the phone.
-        if (Input.GetKey(Key.Escape))
+        // The pad's B is the back key too; both stand down while a panel has the keys to itself.
+        if ((Input.GetKey(Key.Escape) || Input.GetGamepadButton(GamepadButton.East)) && !UiSystem.Of(Runtime).KeysCaptured)
         {
             Time.TimeScale = 0f;
             Ads?.ShowInterstitial();

@@ -4,6 +4,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Comforts;
+using SkyRamp.Game.Controls;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Records;
 
@@ -57,11 +58,12 @@ internal static class ComfortsHud
 
         // The restart key is told where a player looks for a restart: on the pause panel.
         GameObject pauseBox = hud.PausePanel.Transform.Find("Box")!.GameObject;
-        UiKit.Text(pauseBox, "RestartKeyHint", "F5 or the pad's Back button restarts while you drive", 18f, Centre, new Vector2(0f, 188f), new Vector2(440f, 26f)).Color = new Color(0.75f, 0.78f, 0.85f);
+        UiKit.Text(pauseBox, "RestartKeyHint", "F5 or the pad's Back button restarts while you drive", 18f, Centre, new Vector2(0f, 212f), new Vector2(440f, 26f)).Color = new Color(0.75f, 0.78f, 0.85f);
 
         RestartKey restart = comforts.AddComponent<RestartKey>();
         restart.GC = gc;
         restart.DriveHud = hud.DriveHud;
         restart.PausePanel = hud.PausePanel;
+        restart.Map = ControlsSystem.Of(hud.Canvas.Scene.Runtime).Map;
     }
 }

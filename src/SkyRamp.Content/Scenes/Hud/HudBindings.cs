@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Controls;
 using SkyRamp.Game.Race;
 
 namespace SkyRamp.Content.Scenes.Hud;
@@ -64,7 +65,7 @@ internal static class HudBindings
         gc.OnAndroidBackBtnEvents.AddSetActive(hud.QuitDialog, true);
     }
 
-    public static void BindKeys(Runtime runtime) => HudBuilder.BindKeys(UiSystem.Of(runtime).Bindings);
+    public static void BindKeys(Runtime runtime) => HudBuilder.BindKeys(UiSystem.Of(runtime).Bindings, ControlsSystem.Of(runtime));
 
     private static void Pedal(GameObject pedal, GameController gc, string down, string up)
     {

@@ -5,6 +5,7 @@ using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Controls;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
 
@@ -73,10 +74,11 @@ internal static class HudBuilder
 
         UiButton skip = UiKit.ButtonWith(canvas, "SkipButton", "SKIP  \u25B6", Bottom, new Vector2(0f, -70f), new Vector2(220f, 70f), UiKit.Button, 28f);
 
-        GameObject pausePanel = UiKit.PanelBox(canvas, "PausePanel", "PAUSED", new Vector2(460f, 420f), out GameObject pauseBox);
-        UiButton resume = UiKit.ButtonWith(pauseBox, "PauseResume", "RESUME", Centre, new Vector2(0f, -40f), new Vector2(320f, 70f), UiKit.Button);
-        UiButton pauseRestart = UiKit.ButtonWith(pauseBox, "PauseRestart", "RESTART", Centre, new Vector2(0f, 45f), new Vector2(320f, 70f), UiKit.ButtonQuiet);
-        UiButton pauseMenu = UiKit.ButtonWith(pauseBox, "PauseMenu", "MAIN MENU", Centre, new Vector2(0f, 130f), new Vector2(320f, 70f), UiKit.ButtonQuiet);
+        GameObject pausePanel = UiKit.PanelBox(canvas, "PausePanel", "PAUSED", new Vector2(460f, 500f), out GameObject pauseBox);
+        UiButton resume = UiKit.ButtonWith(pauseBox, "PauseResume", "RESUME", Centre, new Vector2(0f, -95f), new Vector2(320f, 66f), UiKit.Button);
+        UiButton pauseRestart = UiKit.ButtonWith(pauseBox, "PauseRestart", "RESTART", Centre, new Vector2(0f, -19f), new Vector2(320f, 66f), UiKit.ButtonQuiet);
+        UiButton pauseControls = UiKit.ButtonWith(pauseBox, "PauseControls", "CONTROLS", Centre, new Vector2(0f, 57f), new Vector2(320f, 66f), UiKit.ButtonQuiet);
+        UiButton pauseMenu = UiKit.ButtonWith(pauseBox, "PauseMenu", "MAIN MENU", Centre, new Vector2(0f, 133f), new Vector2(320f, 66f), UiKit.ButtonQuiet);
 
         GameObject complete = UiKit.PanelBox(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(620f, 520f), out GameObject completeBox);
         var stars = new GameObject[3];
@@ -125,6 +127,7 @@ internal static class HudBuilder
             PausePanel = pausePanel,
             PauseResume = resume,
             PauseRestart = pauseRestart,
+            PauseControls = pauseControls,
             PauseMenu = pauseMenu,
             CompletePanel = complete,
             CompleteNext = next,
@@ -154,28 +157,27 @@ internal static class HudBuilder
     }
 
     /// <summary>
-    /// Keys and gamepad buttons for every on-screen control: arrows or WASD drive, space is the hand
-    /// brake, R respawns, C changes camera, P pauses, Enter skips the flyover or takes a panel's first
-    /// button. Escape is the back key, which the race controller reads itself.
+    /// Keys and gamepad buttons for every on-screen control. The driving controls and the respawn,
+    /// camera, pause and steering-mode buttons take the player's bindings (arrows or WASD, Space, R,
+    /// C, P, Tab unless rebound); the rest are fixed: Enter or the pad's A skips the flyover,
+    /// Backspace or the pad's Back takes the pause panel's main menu. The panels' other buttons are
+    /// reached with the arrows or the d-pad (see <see cref="PanelFocus"/>), and Escape or the pad's B
+    /// is the back key, which the race controller reads itself.
     /// </summary>
-    public static void BindKeys(InputBindings bindings)
+    public static void BindKeys(InputBindings bindings, ControlsSystem controls)
     {
-        Rebind(bindings, "GasPedal", (Key.Up, GamepadButton.South), (Key.W, GamepadButton.DPadUp));
-        Rebind(bindings, "BrakePedal", (Key.Down, GamepadButton.West), (Key.S, GamepadButton.DPadDown));
-        Rebind(bindings, "LeftPedal", (Key.Left, GamepadButton.DPadLeft), (Key.A, null));
-        Rebind(bindings, "RightPedal", (Key.Right, GamepadButton.DPadRight), (Key.D, null));
-        Rebind(bindings, "HandBrakePedal", (Key.Space, GamepadButton.RightBumper));
-        Rebind(bindings, "RespawnButton", (Key.R, GamepadButton.North));
-        Rebind(bindings, "CameraButton", (Key.C, GamepadButton.LeftBumper));
-        Rebind(bindings, "PauseButton", (Key.P, GamepadButton.Start));
-        foreach (string first in new[] { "SkipButton", "PauseResume", "CompleteNext", "FailRestart", "QuitNo" })
-        {
-            Rebind(bindings, first, (Key.Enter, GamepadButton.South));
-        }
-
+        controls.Apply(bindings);
+        Rebind(bindings, "SkipButton", (Key.Enter, GamepadButton.South));
         Rebind(bindings, "PauseMenu", (Key.Backspace, GamepadButton.Back));
-        Rebind(bindings, "ToWheel", (Key.Tab, GamepadButton.RightStick));
-        Rebind(bindings, "ToButtons", (Key.Tab, GamepadButton.RightStick));
+    }
+
+    /// <summary>The panels open keyboard and gamepad navigation on their first button.</summary>
+    public static void AddPanelFocus(RaceHud hud)
+    {
+        PanelFocus focus = hud.Canvas.AddComponent<PanelFocus>();
+        focus.Canvas = hud.Canvas.GetComponent<Canvas>();
+        focus.Panels = [hud.QuitDialog, hud.PausePanel, hud.CompletePanel, hud.FailPanel];
+        focus.First = [hud.QuitNo, hud.PauseResume, hud.CompleteNext, hud.FailRestart];
     }
 
     private static void Rebind(InputBindings bindings, string control, params (Key Key, GamepadButton? Button)[] keys)

@@ -45,6 +45,8 @@ internal sealed class RaceHud
 
     public required UiButton PauseRestart { get; init; }
 
+    public required UiButton PauseControls { get; init; }
+
     public required UiButton PauseMenu { get; init; }
 
     public required GameObject CompletePanel { get; init; }

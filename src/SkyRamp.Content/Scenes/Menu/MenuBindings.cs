@@ -64,7 +64,7 @@ internal static class MenuBindings
         [
             s.Play, s.Garage, s.RewardVideo, s.Settings, s.PrivacyPolicy, s.RateUs, s.MoreGames, s.Exit,
             s.LevelBack, s.GarageBack, s.GarageRace, s.PreviousCar, s.NextCar, s.Buy, s.NotEnoughCashOk,
-            s.EngineToggle, s.EffectsToggle, s.MusicToggle, s.SettingsDone, s.ExitNo, s.ExitYes,
+            s.EngineToggle, s.EffectsToggle, s.MusicToggle, s.Controls, s.SettingsDone, s.ExitNo, s.ExitYes,
         ];
         foreach (UiButton button in all)
         {

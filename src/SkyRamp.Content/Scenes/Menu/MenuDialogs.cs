@@ -8,7 +8,7 @@ using SkyRamp.Game.Menu;
 
 namespace SkyRamp.Content.Scenes.Menu;
 
-/// <summary>The menu's smaller panels: sound settings, the loading screen, the exit dialog and the coin burst.</summary>
+/// <summary>The menu's smaller panels: sound settings (with the way to the controls panel), the loading screen, the exit dialog and the coin burst.</summary>
 internal static class MenuDialogs
 {
     private static readonly Color Track = new(0.2f, 0.23f, 0.3f, 1f);
@@ -23,8 +23,9 @@ internal static class MenuDialogs
         screens.EngineTick = engineTick;
         screens.EffectsTick = effectsTick;
         screens.MusicTick = musicTick;
-        screens.SettingsDone = MenuKit.Button(box, "SettingsDone", "DONE", MenuKit.Centre, new Vector2(0f, 180f), new Vector2(260f, 64f), UiKit.Button);
-        MenuPage page = panel.AddComponent<MenuPage>().With(screens.EngineToggle, screens.EffectsToggle, screens.MusicToggle, screens.SettingsDone);
+        screens.Controls = MenuKit.Button(box, "SettingsControls", "CONTROLS", MenuKit.Centre, new Vector2(-135f, 180f), new Vector2(250f, 64f), UiKit.ButtonQuiet);
+        screens.SettingsDone = MenuKit.Button(box, "SettingsDone", "DONE", MenuKit.Centre, new Vector2(135f, 180f), new Vector2(250f, 64f), UiKit.Button);
+        MenuPage page = panel.AddComponent<MenuPage>().With(screens.EngineToggle, screens.EffectsToggle, screens.MusicToggle, screens.Controls, screens.SettingsDone);
         page.Back = screens.SettingsDone;
         return page;
     }

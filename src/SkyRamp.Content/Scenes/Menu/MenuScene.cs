@@ -8,7 +8,9 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
+using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Game.Ads;
+using SkyRamp.Game.Controls;
 using SkyRamp.Game.Menu;
 
 namespace SkyRamp.Content.Scenes.Menu;
@@ -55,6 +57,11 @@ public sealed class MenuScene : ISceneBuilder
         Configure(menu, screens, cars);
         AddSounds(controllerObject, menu, screens);
         MenuBindings.Bind(menu, screens);
+
+        // The key bindings are read (and a damaged file reported) as the game starts, in the menu.
+        ControlsSystem.Of(scene.Runtime);
+        ControlsPanel controls = ControlsPanelBuilder.Build(scene);
+        screens.Controls.OnClick.Add(controls, nameof(ControlsPanel.Open));
 
         MenuFocus focus = controllerObject.AddComponent<MenuFocus>();
         focus.Pages.AddRange(pages);

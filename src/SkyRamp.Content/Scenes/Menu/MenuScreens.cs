@@ -75,6 +75,9 @@ internal sealed class MenuScreens
 
     public UiButton SettingsDone { get; set; } = null!;
 
+    /// <summary>The settings panel's way to the controls panel.</summary>
+    public UiButton Controls { get; set; } = null!;
+
     public GameObject LoadingPanel { get; set; } = null!;
 
     public GameObject ExitDialog { get; set; } = null!;

@@ -1,0 +1,137 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Persistence;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Game.Controls;
+
+/// <summary>
+/// The player's key bindings of one game, kept in <c>controls.json</c> in the data folder. Read at
+/// start and applied to the UI's key table; each change applies at once and saves at once. A key
+/// (or pad button) that another action already has is refused with a message naming that action,
+/// never taken away from it silently, so no action is ever left without the key the player knows.
+/// </summary>
+public sealed class ControlsSystem : IEngineSystem
+{
+    public const string FileName = "controls.json";
+
+    private readonly SideFile<ControlMap> file;
+    private readonly Runtime runtime;
+
+    private ControlsSystem(string? dataDirectory, Runtime runtime)
+    {
+        this.runtime = runtime;
+        string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
+        file = new SideFile<ControlMap>(path, "controls", "key bindings", bytes => ControlsJson.Parse(bytes), ControlsJson.Write, ControlMap.Defaults, runtime.Log, DateTime.UtcNow);
+    }
+
+    public ControlMap Map => file.Value;
+
+    /// <summary>Bumps on every change, so a screen rebuilds its captions only when they changed.</summary>
+    public int Version { get; private set; }
+
+    public string? FilePath => file.FilePath;
+
+    /// <summary>The runtime's bindings, read from the file (and put on the key table) on first use.</summary>
+    public static ControlsSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ControlsSystem? controls = runtime.GetSystem<ControlsSystem>();
+        if (controls == null)
+        {
+            controls = runtime.GetOrAddSystem(r => new ControlsSystem(r.Store.DataDirectory, r));
+            controls.Apply(UiSystem.Of(runtime).Bindings);
+        }
+
+        return controls;
+    }
+
+    /// <summary>Gives a key slot of an action a key; false with the reason shown to the player when refused.</summary>
+    public bool TrySetKey(ControlAction action, int slot, Key key, out string message)
+    {
+        if (InputNames.Reserved(key) is { } why)
+        {
+            message = InputNames.Caption(key) + " " + why;
+            return false;
+        }
+
+        if (Map.TryFindKey(key, out ControlAction owner, out int ownerSlot))
+        {
+            message = owner == action && ownerSlot == slot
+                ? InputNames.Caption(key) + " kept for " + ControlActions.Label(action)
+                : InputNames.Caption(key) + " is already " + ControlActions.Label(owner) + "'s \u2014 change that one first";
+            return owner == action && ownerSlot == slot;
+        }
+
+        Map.SetKey(action, slot, key);
+        message = ControlActions.Label(action) + " is now " + InputNames.Caption(key);
+        Changed();
+        return true;
+    }
+
+    public bool TrySetPad(ControlAction action, int slot, GamepadButton button, out string message)
+    {
+        if (InputNames.Reserved(button) is { } why)
+        {
+            message = InputNames.Caption(button) + " " + why;
+            return false;
+        }
+
+        if (Map.TryFindPad(button, out ControlAction owner, out int ownerSlot))
+        {
+            message = owner == action && ownerSlot == slot
+                ? InputNames.Caption(button) + " kept for " + ControlActions.Label(action)
+                : InputNames.Caption(button) + " is already " + ControlActions.Label(owner) + "'s \u2014 change that one first";
+            return owner == action && ownerSlot == slot;
+        }
+
+        Map.SetPad(action, slot, button);
+        message = ControlActions.Label(action) + " is now " + InputNames.Caption(button);
+        Changed();
+        return true;
+    }
+
+    /// <summary>Back to the bindings the game ships with.</summary>
+    public void ResetDefaults()
+    {
+        ControlMap defaults = ControlMap.Defaults();
+        if (!Map.SameAs(defaults))
+        {
+            Map.CopyFrom(defaults);
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// Puts the bindings on a key table: each action's controls are bound slot by slot, key with
+    /// pad button, replacing whatever they had (the fixed keys of the panels are left alone).
+    /// </summary>
+    public void Apply(InputBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        foreach (ControlAction action in ControlActions.All)
+        {
+            IReadOnlyList<string> controls = ControlActions.Controls(action);
+            for (int c = 0; c < controls.Count; c++)
+            {
+                bindings.Unbind(controls[c]);
+                for (int slot = 0; slot < ControlMap.Slots; slot++)
+                {
+                    Key key = Map.GetKey(action, slot);
+                    GamepadButton? button = Map.GetPad(action, slot);
+                    if (key != Key.None || button != null)
+                    {
+                        bindings.Bind(controls[c], key, button);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        Apply(UiSystem.Of(runtime).Bindings);
+        file.Save();
+    }
+}
