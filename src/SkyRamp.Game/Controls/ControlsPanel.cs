@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Options;
 
@@ -16,6 +17,8 @@ namespace SkyRamp.Game.Controls;
 public sealed class ControlsPanel : Behaviour
 {
     public const string Idle = "Choose a cell, then press the new key or pad button";
+
+    private static readonly Color WaitingColour = new(0.55f, 0.45f, 0.1f, 1f);
 
     private static readonly string[] GraphicsCaptions = ["GRAPHICS: LOW", "GRAPHICS: MEDIUM", "GRAPHICS: HIGH"];
 
@@ -49,6 +52,10 @@ public sealed class ControlsPanel : Behaviour
     private int waitingCell = -1;
     private bool waitingForPad;
     private bool releasing;
+    private Color waitingWas;
+
+    // Focus set in the frame's behaviours, after the UI has laid out what just opened.
+    private UiButton? focusNext;
 
     public bool IsOpen => Root is { ActiveSelf: true };
 
@@ -68,10 +75,7 @@ public sealed class ControlsPanel : Behaviour
         shownControls = -1;
         shownOptions = -1;
         Refresh();
-        if (KeyCells.Length > 0)
-        {
-            UiSystem.Of(Runtime).Focus(KeyCells[0]);
-        }
+        focusNext = KeyCells.Length > 0 ? KeyCells[0] : null;
     }
 
     /// <summary>The BACK button, Escape and the pad's B: closes the panel; what lies below is as it was.</summary>
@@ -83,6 +87,7 @@ public sealed class ControlsPanel : Behaviour
         }
 
         EndWait(Idle);
+        focusNext = null;
         Root!.SetActive(false);
         releasing = true;
         UiSystem.Of(Runtime).Focus(null);
@@ -137,6 +142,12 @@ public sealed class ControlsPanel : Behaviour
         }
 
         Refresh();
+        if (focusNext != null)
+        {
+            UiSystem.Of(Runtime).Focus(focusNext);
+            focusNext = null;
+        }
+
         if (IsWaiting)
         {
             Listen();
@@ -170,6 +181,12 @@ public sealed class ControlsPanel : Behaviour
         waitingCell = cell;
         waitingForPad = pad;
         captions[cell].Text = "\u2026";
+        if ((pad ? PadCells : KeyCells)[cell].GameObject.GetComponent<UiImage>() is { } image)
+        {
+            waitingWas = image.Color;
+            image.Color = WaitingColour;
+        }
+
         string label = ControlActions.Label((ControlAction)(cell / ControlMap.Slots));
         SetMessage(pad
             ? "Press a pad button for " + label + "\u2026  Esc or pad B cancels"
@@ -226,7 +243,11 @@ public sealed class ControlsPanel : Behaviour
             UiButton[] cells = waitingForPad ? PadCells : KeyCells;
             if (waitingCell < cells.Length)
             {
-                UiSystem.Of(Runtime).Focus(cells[waitingCell]);
+                focusNext = cells[waitingCell];
+                if (cells[waitingCell].GameObject.GetComponent<UiImage>() is { } image)
+                {
+                    image.Color = waitingWas;
+                }
             }
         }
 

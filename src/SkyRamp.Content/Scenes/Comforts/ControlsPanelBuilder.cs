@@ -19,8 +19,8 @@ internal static class ControlsPanelBuilder
     /// <summary>Above the menu's panels, splash and exit dialog, and above the race screen.</summary>
     public const int SortOrder = 35;
 
-    private const float RowTop = 128f;
-    private const float RowStep = 38f;
+    private const float RowTop = 112f;
+    private const float RowStep = 36f;
 
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -30,8 +30,8 @@ internal static class ControlsPanelBuilder
     // Column centres from the box's middle: the action, two keys, two pad buttons.
     private static readonly float[] KeyX = [-95f, 65f];
     private static readonly float[] PadX = [235f, 415f];
-    private static readonly Vector2 KeySize = new(150f, 34f);
-    private static readonly Vector2 PadSize = new(170f, 34f);
+    private static readonly Vector2 KeySize = new(150f, 32f);
+    private static readonly Vector2 PadSize = new(170f, 32f);
 
     public static ControlsPanel Build(Scene scene)
     {
@@ -42,15 +42,24 @@ internal static class ControlsPanelBuilder
 
         GameObject root = UiKit.Full(canvasObject, "ControlsPanel");
         UiKit.Image(root, UiKit.Dim);
-        GameObject box = UiKit.Node(root, "Box", Centre, Centre, Vector2.Zero, new Vector2(1060f, 690f));
-        UiKit.Image(box, UiKit.Panel);
-        UiKit.Text(box, "Title", "CONTROLS", 42f, Top, new Vector2(0f, 38f), new Vector2(600f, 56f), bold: true);
+        // Low on the screen, clear of the menu's banner ad along the top edge.
+        GameObject box = UiKit.Node(root, "Box", Centre, Centre, new Vector2(0f, 40f), new Vector2(1060f, 600f));
+
+        // Opaque: over the pause panel its title would show through.
+        UiKit.Image(box, UiKit.Panel with { A = 1f });
+        UiKit.Text(box, "Title", "CONTROLS", 40f, Top, new Vector2(0f, 36f), new Vector2(500f, 56f), bold: true);
+
+        // Back at the top left as on the menu's pages; reset across from it, away from the cells.
+        UiButton back = UiKit.ButtonWith(box, "ControlsBack", "\u2190  BACK", Top, new Vector2(-420f, 36f), new Vector2(180f, 50f), UiKit.Button, 24f);
+        UiButton reset = UiKit.ButtonWith(box, "ControlsReset", "RESET DEFAULTS", Top, new Vector2(400f, 36f), new Vector2(220f, 50f), UiKit.ButtonQuiet, 20f);
 
         Header(box, "ActionHeader", "ACTION", -345f, 300f, TextAlignment.MiddleLeft);
         Header(box, "KeyHeader", "KEYS", (KeyX[0] + KeyX[1]) * 0.5f, 300f, TextAlignment.MiddleCenter);
         Header(box, "PadHeader", "GAMEPAD", (PadX[0] + PadX[1]) * 0.5f, 340f, TextAlignment.MiddleCenter);
 
         ControlsPanel panel = canvasObject.AddComponent<ControlsPanel>();
+        back.OnClick.Add(panel, nameof(ControlsPanel.Back));
+        reset.OnClick.Add(panel, nameof(ControlsPanel.ResetDefaults));
         int cells = ControlActions.Count * ControlMap.Slots;
         panel.KeyCells = new UiButton[cells];
         panel.KeyCaptions = new UiText[cells];
@@ -60,7 +69,7 @@ internal static class ControlsPanelBuilder
         {
             float y = RowTop + ((int)action * RowStep);
             string id = ControlActions.Id(action);
-            UiKit.Text(box, "Action_" + id, ControlActions.Label(action), 22f, Top, new Vector2(-345f, y), new Vector2(300f, 34f), TextAlignment.MiddleLeft, bold: true);
+            UiKit.Text(box, "Action_" + id, ControlActions.Label(action), 22f, Top, new Vector2(-345f, y), new Vector2(300f, 32f), TextAlignment.MiddleLeft, bold: true);
             for (int slot = 0; slot < ControlMap.Slots; slot++)
             {
                 int cell = ((int)action * ControlMap.Slots) + slot;
@@ -82,17 +91,12 @@ internal static class ControlsPanelBuilder
         message.Color = UiKit.Gold;
         panel.Message = message;
 
-        float options = below + 58f;
+        float options = below + 52f;
         panel.Graphics = Option(box, panel, "GraphicsOption", -320f, options, nameof(ControlsPanel.CycleGraphics));
         panel.Ghost = Option(box, panel, "GhostOption", 0f, options, nameof(ControlsPanel.ToggleGhost));
         panel.Assist = Option(box, panel, "AssistOption", 320f, options, nameof(ControlsPanel.ToggleAssist));
 
-        float last = options + 66f;
-        UiButton reset = UiKit.ButtonWith(box, "ControlsReset", "RESET DEFAULTS", Top, new Vector2(-170f, last), new Vector2(300f, 54f), UiKit.ButtonQuiet, 22f);
-        reset.OnClick.Add(panel, nameof(ControlsPanel.ResetDefaults));
-        UiButton back = UiKit.ButtonWith(box, "ControlsBack", "\u2190  BACK", Top, new Vector2(170f, last), new Vector2(300f, 54f), UiKit.Button, 24f);
-        back.OnClick.Add(panel, nameof(ControlsPanel.Back));
-        UiText hint = UiKit.Text(box, "ControlsHint", "Arrows or d-pad move  \u2022  Enter or A chooses  \u2022  Esc or B goes back", 17f, Top, new Vector2(0f, last + 38f), new Vector2(1000f, 24f));
+        UiText hint = UiKit.Text(box, "ControlsHint", "Arrows or d-pad move  \u2022  Enter or A chooses  \u2022  Esc or B goes back", 17f, Top, new Vector2(0f, options + 42f), new Vector2(1000f, 24f));
         hint.Color = Muted;
 
         panel.Root = root;
@@ -103,13 +107,13 @@ internal static class ControlsPanelBuilder
 
     private static void Header(GameObject box, string name, string text, float x, float width, TextAlignment alignment)
     {
-        UiText header = UiKit.Text(box, name, text, 18f, Top, new Vector2(x, 92f), new Vector2(width, 26f), alignment, bold: true);
+        UiText header = UiKit.Text(box, name, text, 18f, Top, new Vector2(x, 80f), new Vector2(width, 24f), alignment, bold: true);
         header.Color = Muted;
     }
 
     private static UiText Option(GameObject box, ControlsPanel panel, string name, float x, float y, string operation)
     {
-        UiButton button = UiKit.ButtonWith(box, name, "", Top, new Vector2(x, y), new Vector2(290f, 52f), UiKit.ButtonQuiet, 22f);
+        UiButton button = UiKit.ButtonWith(box, name, "", Top, new Vector2(x, y), new Vector2(290f, 48f), UiKit.ButtonQuiet, 22f);
         button.OnClick.Add(panel, operation);
         return button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!;
     }

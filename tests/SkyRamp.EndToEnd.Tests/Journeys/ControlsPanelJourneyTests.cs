@@ -1,0 +1,244 @@
+using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.UI;
+using SkyRamp.Game.Controls;
+using SkyRamp.Game.Options;
+
+namespace SkyRamp.EndToEnd.Tests.Journeys;
+
+/// <summary>
+/// The controls panel as a player uses it, on the real scenes: opened from the pause panel with
+/// the keys alone, a key rebound there driving the car once the race resumes, back to the pause
+/// panel still paused; opened from the menu's settings, rebinding with the mouse, the option buttons,
+/// and what a second launch finds. And the race panels' other buttons, reached with keys and the pad.
+/// </summary>
+[Collection(JourneyCollection.Name)]
+public sealed class ControlsPanelJourneyTests
+{
+    [Fact]
+    public void A_key_rebound_on_the_pause_panel_drives_after_resume_and_the_old_key_no_longer_does()
+    {
+        using GameJourney game = GameJourney.Start(1);
+        Driving(game);
+        UiSystem ui = UiSystem.Of(game.Runtime);
+        UiButton gas = game.Runtime.Find("GasPedal")!.GetComponent<UiButton>()!;
+
+        game.Tap(Key.P);
+        game.Runtime.RunFrames(2);
+        int asked = game.AdsAsked;
+        int respawns = (int)game.GC.NumberOfRefreshedForCar;
+
+        // From the pause panel's first button, down twice to CONTROLS; the pedal under the panel stays up.
+        Assert.Equal("PauseResume", ui.Focused?.ControlName);
+        TapAndRun(game, Key.Down);
+        TapAndRun(game, Key.Down);
+        Assert.Equal("PauseControls", ui.Focused?.ControlName);
+        Assert.False(game.Runtime.Find("BrakePedal")!.GetComponent<UiButton>()!.IsPressed);
+        TapAndRun(game, Key.Enter);
+        Assert.True(game.Showing("ControlsPanel"));
+        Assert.Equal("Key_gas_0", ui.Focused?.ControlName);
+
+        // Enter on the gas key cell, then the new key; R on the way does not respawn behind the panel.
+        TapAndRun(game, Key.Enter);
+        Assert.Equal("\u2026", Caption(game, "Key_gas_0"));
+        TapAndRun(game, Key.G);
+        Assert.Equal("G", Caption(game, "Key_gas_0"));
+        Assert.Equal("GAS is now G", game.Runtime.FindComponent<ControlsPanel>()!.Message!.Text);
+        TapAndRun(game, Key.R);
+        Assert.Equal(respawns, (int)game.GC.NumberOfRefreshedForCar);
+
+        // Escape held for several frames: the panel closes, and no quit dialog or ad follows it.
+        game.Hands.Press(Key.Escape);
+        game.Runtime.RunFrames(4);
+        game.Hands.Release(Key.Escape);
+        game.Runtime.RunFrames(2);
+        Assert.False(game.Showing("ControlsPanel"));
+        Assert.True(game.Showing("PausePanel"));
+        Assert.False(game.Showing("QuitDialog"));
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.Empty(game.AdsSince(asked));
+        Assert.Equal("PauseControls", ui.Focused?.ControlName);
+
+        game.Click("PauseResume");
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        game.Hands.Press(Key.G);
+        game.Runtime.RunFrames(2);
+        Assert.True(gas.IsPressed);
+        game.Hands.Release(Key.G);
+        game.Runtime.RunFrames(2);
+        Assert.False(gas.IsPressed);
+        game.Hands.Press(Key.Up);
+        game.Runtime.RunFrames(2);
+        Assert.False(gas.IsPressed);
+        game.Hands.Release(Key.Up);
+        game.Runtime.RunFrames(1);
+
+        // W, the gas pedal's second key, was left as it was.
+        game.Hands.Press(Key.W);
+        game.Runtime.RunFrames(2);
+        Assert.True(gas.IsPressed);
+        game.Hands.Release(Key.W);
+        game.Runtime.RunFrames(2);
+    }
+
+    [Fact]
+    public void On_the_controls_panel_a_taken_key_is_refused_the_pad_rebinds_and_reset_and_back_work_from_the_pad()
+    {
+        using GameJourney game = GameJourney.Start(0);
+        Driving(game);
+        game.Tap(Key.P);
+        game.Runtime.RunFrames(2);
+        game.Click("PauseControls");
+        ControlsPanel panel = game.Runtime.FindComponent<ControlsPanel>()!;
+        ControlMap map = ControlsSystem.Of(game.Runtime).Map;
+
+        game.Click("Key_camera_0");
+        TapAndRun(game, Key.R);
+        Assert.Equal(Key.C, map.GetKey(ControlAction.Camera, 0));
+        Assert.Equal("C", Caption(game, "Key_camera_0"));
+        Assert.Contains("RESPAWN", panel.Message!.Text, StringComparison.Ordinal);
+
+        // Waiting for a key, the pad's B cancels.
+        game.Click("Key_camera_0");
+        TapPadAndRun(game, GamepadButton.East);
+        Assert.False(panel.IsWaiting);
+        Assert.True(game.Showing("ControlsPanel"));
+
+        game.Click("Pad_camera_1");
+        TapPadAndRun(game, GamepadButton.LeftStick);
+        Assert.Equal(GamepadButton.LeftStick, map.GetPad(ControlAction.Camera, 1));
+        Assert.Equal("L-STICK", Caption(game, "Pad_camera_1"));
+
+        // Up the d-pad from the last pad column to RESET DEFAULTS, A to take it, then B to go back.
+        UiSystem ui = UiSystem.Of(game.Runtime);
+        for (int k = 0; k < 12 && ui.Focused?.ControlName != "ControlsReset"; k++)
+        {
+            TapPadAndRun(game, GamepadButton.DPadUp);
+        }
+
+        Assert.Equal("ControlsReset", ui.Focused?.ControlName);
+        TapPadAndRun(game, GamepadButton.South);
+        Assert.True(map.SameAs(ControlMap.Defaults()));
+        Assert.Equal("\u2014", Caption(game, "Pad_camera_1"));
+
+        TapPadAndRun(game, GamepadButton.East);
+        game.Runtime.RunFrames(2);
+        Assert.False(game.Showing("ControlsPanel"));
+        Assert.True(game.Showing("PausePanel"));
+        Assert.False(game.Showing("QuitDialog"));
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Every_button_of_the_race_panels_is_reached_with_keys_and_the_pad()
+    {
+        using GameJourney game = GameJourney.Start(0);
+        Driving(game);
+        UiSystem ui = UiSystem.Of(game.Runtime);
+
+        // The pad's B is the back key: the quit dialog; right and A take QUIT.
+        TapPadAndRun(game, GamepadButton.East);
+        Assert.True(game.Showing("QuitDialog"));
+        Assert.Equal("QuitNo", ui.Focused?.ControlName);
+        TapPadAndRun(game, GamepadButton.DPadRight);
+        Assert.Equal("QuitYes", ui.Focused?.ControlName);
+        TapPadAndRun(game, GamepadButton.DPadLeft);
+        TapPadAndRun(game, GamepadButton.South);
+        Assert.False(game.Showing("QuitDialog"));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+
+        // Over the pause panel, neither a second pause (and its ad) nor a respawn gets through.
+        game.Tap(Key.P);
+        game.Runtime.RunFrames(2);
+        int asked = game.AdsAsked;
+        int respawns = (int)game.GC.NumberOfRefreshedForCar;
+        TapAndRun(game, Key.P);
+        TapAndRun(game, Key.R);
+        Assert.Empty(game.AdsSince(asked));
+        Assert.Equal(respawns, (int)game.GC.NumberOfRefreshedForCar);
+        TapAndRun(game, Key.Enter);
+        Assert.False(game.Showing("PausePanel"));
+
+        Assert.True(game.DriveToResult(0));
+        game.Runtime.RunFrames(2);
+        Assert.Equal("CompleteNext", ui.Focused?.ControlName);
+        TapAndRun(game, Key.Down);
+        Assert.Equal("CompleteRestart", ui.Focused?.ControlName);
+        TapAndRun(game, Key.Right);
+        Assert.Equal("CompleteMenu", ui.Focused?.ControlName);
+        TapAndRun(game, Key.Enter);
+        game.Runtime.RunFrames(3);
+        Assert.Equal(0, game.Runtime.Scenes.ActiveScene!.BuildIndex);
+    }
+
+    [Fact]
+    public void From_the_menu_the_panel_rebinds_and_switches_options_and_a_second_launch_finds_both()
+    {
+        using var data = new TempDataFolder();
+        using (var game = new MenuJourney(data.Path).Started())
+        {
+            game.Click("SettingsButton");
+            for (int k = 0; k < 3; k++)
+            {
+                game.Tap(Key.Down);
+            }
+
+            game.Tap(Key.Enter);
+            Assert.True(game.Showing("ControlsPanel"));
+            Assert.Equal("GRAPHICS: HIGH", Caption(game.Runtime, "GraphicsOption"));
+            Assert.Equal("GHOST: ON", Caption(game.Runtime, "GhostOption"));
+            Assert.Equal("ASSIST: OFF", Caption(game.Runtime, "AssistOption"));
+
+            game.Click("Key_respawn_1");
+            game.Tap(Key.T);
+            game.Click("GraphicsOption");
+            game.Click("AssistOption");
+            Assert.Equal("GRAPHICS: LOW", Caption(game.Runtime, "GraphicsOption"));
+            Assert.Equal("ASSIST: ON", Caption(game.Runtime, "AssistOption"));
+            Assert.Equal(GraphicsPreset.Low, OptionsSystem.Of(game.Runtime).Options.Graphics);
+
+            // Escape held goes back to the settings page; the exit dialog does not follow.
+            game.Hands.Press(Key.Escape);
+            game.Step(4);
+            game.Hands.Release(Key.Escape);
+            game.Step(2);
+            Assert.False(game.Showing("ControlsPanel"));
+            Assert.True(game.Showing("SettingsPanel"));
+            Assert.False(game.Showing("ExitDialog"));
+            game.Tap(Key.Backspace);
+            Assert.False(game.Showing("SettingsPanel"));
+        }
+
+        using var again = new MenuJourney(data.Path).Started();
+        ControlMap map = ControlsSystem.Of(again.Runtime).Map;
+        Assert.Equal((Key.R, Key.T), (map.GetKey(ControlAction.Respawn, 0), map.GetKey(ControlAction.Respawn, 1)));
+        Assert.Equal(GraphicsPreset.Low, OptionsSystem.Of(again.Runtime).Options.Graphics);
+        Assert.Contains(new InputBinding("RespawnButton", Key.T, null), UiSystem.Of(again.Runtime).Bindings.All);
+    }
+
+    private static void Driving(GameJourney game)
+    {
+        Assert.True(game.WaitForGo());
+        Assert.True(game.Runtime.RunUntil(() => game.Showing("PauseButton"), 60 * 60));
+        game.Runtime.RunSeconds(0.5f);
+    }
+
+    private static void TapAndRun(GameJourney game, Key key)
+    {
+        game.Tap(key);
+        game.Runtime.RunFrames(3);
+    }
+
+    private static void TapPadAndRun(GameJourney game, GamepadButton button)
+    {
+        game.Hands.TapGamepad(button);
+        game.Runtime.RunFrames(3);
+    }
+
+    private static string Caption(GameJourney game, string button) => Caption(game.Runtime, button);
+
+    private static string Caption(Runtime runtime, string button) =>
+        runtime.Find(button)!.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!.Text;
+}

@@ -1,0 +1,124 @@
+using System.Text;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.UI;
+using SkyRamp.Game.Controls;
+using SkyRamp.Game.Tests.Comforts;
+
+namespace SkyRamp.Game.Tests.Controls;
+
+public class ControlsFileTests
+{
+    [Fact]
+    public void Rebound_keys_and_pad_buttons_come_back_exactly_after_a_relaunch()
+    {
+        using var folder = new TempFolder();
+        var expected = new ControlMap();
+        using (Runtime first = Game(folder))
+        {
+            ControlsSystem controls = ControlsSystem.Of(first);
+            Assert.True(controls.Map.SameAs(ControlMap.Defaults()));
+            Assert.False(File.Exists(folder.File(ControlsSystem.FileName)));
+
+            Assert.True(controls.TrySetKey(ControlAction.Gas, 0, Key.I, out _));
+            Assert.True(controls.TrySetKey(ControlAction.SteerLeft, 1, Key.J, out _));
+            Assert.True(controls.TrySetKey(ControlAction.Restart, 1, Key.F6, out _));
+            Assert.True(controls.TrySetPad(ControlAction.SteerLeft, 1, GamepadButton.LeftStick, out _));
+            Assert.True(controls.TrySetPad(ControlAction.Pause, 0, GamepadButton.Guide, out _));
+            Assert.Equal(5, controls.Version);
+            expected.CopyFrom(controls.Map);
+        }
+
+        using Runtime second = Game(folder);
+        ControlMap back = ControlsSystem.Of(second).Map;
+        Assert.True(back.SameAs(expected));
+        Assert.Equal((Key.I, Key.W), (back.GetKey(ControlAction.Gas, 0), back.GetKey(ControlAction.Gas, 1)));
+        Assert.Equal(GamepadButton.LeftStick, back.GetPad(ControlAction.SteerLeft, 1));
+        Assert.DoesNotContain(second.Log.Lines, l => l.StartsWith("controls:", StringComparison.Ordinal));
+
+        // Written and read again, the map is the same map (no slot moves, nothing added).
+        Assert.True(ControlsJson.Parse(ControlsJson.Write(back)).SameAs(back));
+    }
+
+    [Fact]
+    public void The_default_bindings_press_each_race_control_with_the_keys_and_buttons_it_always_had()
+    {
+        (string, Key, GamepadButton?)[] always =
+        [
+            ("GasPedal", Key.Up, GamepadButton.South), ("GasPedal", Key.W, GamepadButton.DPadUp),
+            ("BrakePedal", Key.Down, GamepadButton.West), ("BrakePedal", Key.S, GamepadButton.DPadDown),
+            ("LeftPedal", Key.Left, GamepadButton.DPadLeft), ("LeftPedal", Key.A, null),
+            ("RightPedal", Key.Right, GamepadButton.DPadRight), ("RightPedal", Key.D, null),
+            ("HandBrakePedal", Key.Space, GamepadButton.RightBumper),
+            ("RespawnButton", Key.R, GamepadButton.North),
+            ("CameraButton", Key.C, GamepadButton.LeftBumper),
+            ("PauseButton", Key.P, GamepadButton.Start),
+            ("ToWheel", Key.Tab, GamepadButton.RightStick), ("ToButtons", Key.Tab, GamepadButton.RightStick),
+        ];
+        var bindings = new InputBindings();
+        ControlMap defaults = ControlMap.Defaults();
+        using Runtime game = HeadlessRuntime.Create(1f / 60f, []);
+        ControlsSystem.Of(game).Apply(bindings);
+
+        Assert.Equal(
+            always.Select(b => new InputBinding(b.Item1, b.Item2, b.Item3)).OrderBy(b => b.ToString()),
+            bindings.All.OrderBy(b => b.ToString()));
+        Assert.Equal((Key.F5, GamepadButton.Back), (defaults.GetKey(ControlAction.Restart, 0), defaults.GetPad(ControlAction.Restart, 0)));
+    }
+
+    // damaged file -> the field its log line names
+    [Theory]
+    [InlineData("{\"version\": 1, \"bindings\":", "(file)")]
+    [InlineData("[]", "(file)")]
+    [InlineData("{\"bindings\": {}}", "version")]
+    [InlineData("{\"version\": 2, \"bindings\": {}}", "version")]
+    [InlineData("{\"version\": 1}", "bindings")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"jump\": {\"keys\": [\"J\"]}}}", "bindings.jump")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\", \"Shift\"]}}}", "bindings.gas.keys[1]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"None\"]}}}", "bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"38\"]}}}", "bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [7]}}}", "bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Escape\"]}}}", "bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\", \"W\", \"I\"]}}}", "bindings.gas.keys")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": \"Up\"}}}", "bindings.gas.keys")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"Triangle\"]}}}", "bindings.gas.pad[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"East\"]}}}", "bindings.gas.pad[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"R\"]}, \"respawn\": {\"keys\": [\"R\"]}}}", "bindings.respawn.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"North\"]}, \"respawn\": {\"pad\": [\"North\"]}}}", "bindings.respawn.pad[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": 3}}", "bindings.gas")]
+    public void A_damaged_file_is_moved_aside_and_the_default_bindings_apply(string contents, string field)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(ControlsSystem.FileName);
+        File.WriteAllText(path, contents);
+
+        using Runtime game = Game(folder);
+        ControlsSystem controls = ControlsSystem.Of(game);
+
+        Assert.True(controls.Map.SameAs(ControlMap.Defaults()));
+        string line = Assert.Single(game.Log.Lines, l => l.StartsWith("controls:", StringComparison.Ordinal));
+        Assert.Contains(path + ": " + field + ": ", line, StringComparison.Ordinal);
+        string aside = Assert.Single(folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(contents, File.ReadAllText(aside));
+
+        // The next change writes a good file in its place.
+        Assert.True(controls.TrySetKey(ControlAction.Camera, 1, Key.V, out _));
+        Assert.Equal(Key.V, ControlsJson.Parse(File.ReadAllBytes(path)).GetKey(ControlAction.Camera, 1));
+    }
+
+    [Fact]
+    public void An_action_the_file_lacks_keeps_its_defaults_less_the_keys_the_file_gave_away()
+    {
+        // Written before the steering-mode switch could be rebound, with Tab on the hand brake.
+        string contents = "{\"version\": 1, \"bindings\": {\"hand_brake\": {\"keys\": [\"Tab\"], \"pad\": [\"RightStick\"]}}}";
+        ControlMap map = ControlsJson.Parse(Encoding.UTF8.GetBytes(contents));
+
+        Assert.Equal((Key.Tab, Key.None), (map.GetKey(ControlAction.HandBrake, 0), map.GetKey(ControlAction.HandBrake, 1)));
+        Assert.Equal((Key.None, (GamepadButton?)null), (map.GetKey(ControlAction.SteeringMode, 0), map.GetPad(ControlAction.SteeringMode, 0)));
+        Assert.Equal((Key.Up, Key.W), (map.GetKey(ControlAction.Gas, 0), map.GetKey(ControlAction.Gas, 1)));
+        Assert.Equal(GamepadButton.North, map.GetPad(ControlAction.Respawn, 0));
+    }
+
+    private static Runtime Game(TempFolder folder) =>
+        HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+}
