@@ -59,69 +59,42 @@ public static class ControlsJson
     }
 
     /// <exception cref="SideFileFormatException">the field and the reason of the first fault found</exception>
-    public static ControlMap Parse(ReadOnlyMemory<byte> bytes)
+    public static ControlMap Parse(ReadOnlyMemory<byte> bytes) => SideFileJson.Read(bytes, Version, ReadRoot);
+
+    private static ControlMap ReadRoot(JsonElement root)
     {
-        JsonDocument document;
-        try
+        if (!root.TryGetProperty("bindings", out JsonElement bindings) || bindings.ValueKind != JsonValueKind.Object)
         {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            throw new SideFileFormatException("(file)", "not valid JSON (" + e.Message + ")");
+            throw new SideFileFormatException("bindings", "missing or not an object");
         }
 
-        using (document)
+        var map = new ControlMap();
+        var given = new bool[ControlActions.Count];
+        foreach (JsonProperty entry in bindings.EnumerateObject())
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            string field = "bindings." + entry.Name;
+            if (!ControlActions.TryParse(entry.Name, out ControlAction action))
             {
-                throw new SideFileFormatException("(file)", "not a JSON object");
+                throw new SideFileFormatException(field, "not an action this game has");
             }
 
-            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
+            if (given[(int)action])
             {
-                throw new SideFileFormatException("version", "missing or not a number");
+                throw new SideFileFormatException(field, "given twice");
             }
 
-            if (!version.TryGetInt32(out int v) || v != Version)
+            if (entry.Value.ValueKind != JsonValueKind.Object)
             {
-                throw new SideFileFormatException("version", "is " + version.GetRawText() + ", this game reads version " + Version);
+                throw new SideFileFormatException(field, "not an object");
             }
 
-            if (!root.TryGetProperty("bindings", out JsonElement bindings) || bindings.ValueKind != JsonValueKind.Object)
-            {
-                throw new SideFileFormatException("bindings", "missing or not an object");
-            }
-
-            var map = new ControlMap();
-            var given = new bool[ControlActions.Count];
-            foreach (JsonProperty entry in bindings.EnumerateObject())
-            {
-                string field = "bindings." + entry.Name;
-                if (!ControlActions.TryParse(entry.Name, out ControlAction action))
-                {
-                    throw new SideFileFormatException(field, "not an action this game has");
-                }
-
-                if (given[(int)action])
-                {
-                    throw new SideFileFormatException(field, "given twice");
-                }
-
-                if (entry.Value.ValueKind != JsonValueKind.Object)
-                {
-                    throw new SideFileFormatException(field, "not an object");
-                }
-
-                given[(int)action] = true;
-                ReadKeys(map, action, entry.Value, field + ".keys");
-                ReadPad(map, action, entry.Value, field + ".pad");
-            }
-
-            AddMissingDefaults(map, given);
-            return map;
+            given[(int)action] = true;
+            ReadKeys(map, action, entry.Value, field + ".keys");
+            ReadPad(map, action, entry.Value, field + ".pad");
         }
+
+        AddMissingDefaults(map, given);
+        return map;
     }
 
     private static void ReadKeys(ControlMap map, ControlAction action, JsonElement entry, string field)
