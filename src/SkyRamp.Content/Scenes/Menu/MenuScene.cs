@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SkyRamp.Content.Art;
+using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Content.Scenes.Hud;
 using SkyRamp.Content.Sounds;
 using SkyRamp.Engine.Audio;
@@ -8,7 +9,6 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
-using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Menu;
