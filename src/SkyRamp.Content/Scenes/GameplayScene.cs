@@ -5,6 +5,7 @@ using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
 using SkyRamp.Content.Scenes.Cars;
 using SkyRamp.Content.Scenes.Comforts;
+using SkyRamp.Content.Scenes.Ghosts;
 using SkyRamp.Content.Scenes.Hud;
 using SkyRamp.Content.Scenes.Levels;
 using SkyRamp.Engine.Core;
@@ -15,6 +16,7 @@ using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Game.Records;
 
 namespace SkyRamp.Content.Scenes;
 
@@ -68,7 +70,7 @@ public sealed class GameplayScene : ISceneBuilder
             HudBuilder.AddFirstDriveHint(hud);
         }
 
-        ComfortsHud.Build(hud, gc);
+        RunRecorder runs = ComfortsHud.Build(hud, gc);
         HudBuilder.AddPanelFocus(hud);
         ControlsPanel controls = ControlsPanelBuilder.Build(scene);
         controls.ReturnTo = hud.PauseControls;
@@ -115,6 +117,7 @@ public sealed class GameplayScene : ISceneBuilder
         }
 
         gc.Cars = cars;
+        GhostBuilder.Build(scene, gc, cars, runs, levelIndex + 1);
 
         GameObject chase = ChaseCamera(scene, cars[carIndex], start);
         gc.VCC = chase.GetComponent<VehicleCameraControl>();

@@ -21,7 +21,8 @@ internal static class ComfortsHud
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Color Backing = new(0.05f, 0.07f, 0.12f, 0.6f);
 
-    public static void Build(RaceHud hud, GameController gc)
+    /// <returns>the run recorder, which the ghost's recorder follows</returns>
+    public static RunRecorder Build(RaceHud hud, GameController gc)
     {
         // Just under the clock, where the eye already goes for the time left.
         GameObject starBox = UiKit.Node(hud.DriveHud, "StarGuide", Top, Top, new Vector2(0f, 84f), new Vector2(440f, 34f));
@@ -65,5 +66,6 @@ internal static class ComfortsHud
         restart.DriveHud = hud.DriveHud;
         restart.PausePanel = hud.PausePanel;
         restart.Map = ControlsSystem.Of(hud.Canvas.Scene.Runtime).Map;
+        return recorder;
     }
 }

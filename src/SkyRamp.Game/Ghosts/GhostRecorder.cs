@@ -1,0 +1,93 @@
+using SkyRamp.Engine.Core;
+using SkyRamp.Game.Race;
+using SkyRamp.Game.Records;
+
+namespace SkyRamp.Game.Ghosts;
+
+/// <summary>
+/// Records the driven car's path from the go to the finish, one pose a physics step, and hands it
+/// to the ghosts when the run recorder's run became the level's best. Bound to the go and to the
+/// level-complete moment after the run recorder, so at the finish the records already know
+/// whether this run was kept.
+/// </summary>
+public sealed class GhostRecorder : Behaviour
+{
+    public GameController? GC;
+
+    /// <summary>The run this path belongs to: its time and whether it was kept.</summary>
+    public RunRecorder? Runs;
+
+    private Transform? car;
+    private bool overflowLogged;
+
+    /// <summary>The path of this run; null before the go.</summary>
+    public GhostRecording? Recording { get; private set; }
+
+    private int LevelNumber => (GC?.CurrentLevel ?? 0) + 1;
+
+    /// <summary>Bound to the go of the start lights.</summary>
+    public void OnGo()
+    {
+        if (Recording != null || GC?.CurrentCar is not { IsDestroyed: false } driven)
+        {
+            return;
+        }
+
+        int carIndex = Array.IndexOf(GC.Cars, driven);
+        if (carIndex < 0)
+        {
+            return;
+        }
+
+        // Sized for the whole countdown: a run cannot last longer, so no step allocates.
+        int capacity = (int)MathF.Ceiling(GC.GameFinishTime / Time.FixedDeltaTime) + 2;
+        Recording = new GhostRecording(carIndex, Time.FixedDeltaTime, capacity);
+        car = driven.Transform;
+    }
+
+    /// <summary>Bound to the level-complete moment, after the run recorder's finish.</summary>
+    public void OnFinish()
+    {
+        if (car == null || Recording == null)
+        {
+            return;
+        }
+
+        Take();
+        car = null;
+        RunRecord? run = Runs?.LastRun;
+        if (run == null || !ReferenceEquals(RecordsSystem.Of(Runtime).Book.Best(LevelNumber), run))
+        {
+            // Not timed, or slower than the best: the best run's ghost stays.
+            return;
+        }
+
+        if (Recording.Count - 1 != Runs!.Steps)
+        {
+            Log.Error("ghost: the path of level " + LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'s new best run is incomplete; no ghost is kept for it");
+            return;
+        }
+
+        Recording.FinishCentis = run.FinishCentis;
+        GhostSystem.Of(Runtime).Keep(LevelNumber, Recording);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        // The behaviours' steps run before the world's: the pose seen here is the one after the
+        // last step, so the first sample is the pose at the go and sample n the pose n steps on.
+        if (car != null)
+        {
+            Take();
+        }
+    }
+
+    private void Take()
+    {
+        if (!Recording!.Add(car!.Position, car.Rotation) && !overflowLogged)
+        {
+            overflowLogged = true;
+            Log.Error("ghost: the run is longer than a ghost can hold; it is not recorded further");
+        }
+    }
+}
