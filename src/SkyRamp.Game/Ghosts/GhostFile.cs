@@ -148,7 +148,7 @@ public static class GhostFile
                 throw new GhostFormatException("poses[" + Text(i) + "]", "not a position and a rotation");
             }
 
-            ghost.Add(position, Quaternion.Normalize(rotation));
+            ghost.Add(position, rotation);
         }
 
         return ghost;

@@ -114,8 +114,9 @@ public sealed class GhostPlayer : Behaviour
 
         // The car is drawn between the pose of the step before last and the last one, by the
         // fraction of a step this frame runs ahead: the ghost is drawn the same way.
-        float seconds = (steps - 1 + Math.Clamp(Time.FixedStepFraction, 0f, 1f)) * Time.FixedDeltaTime;
-        At = MathF.Max(0f, seconds / ghost.StepSeconds);
+        float stepsSinceGo = steps - 1 + Math.Clamp(Time.FixedStepFraction, 0f, 1f);
+        float seconds = stepsSinceGo * Time.FixedDeltaTime;
+        At = MathF.Max(0f, ghost.StepSeconds == Time.FixedDeltaTime ? stepsSinceGo : seconds / ghost.StepSeconds);
         ghost.Sample(At, out Vector3 position, out Quaternion rotation);
         Transform model = Model!.Transform;
         model.Position = position;
