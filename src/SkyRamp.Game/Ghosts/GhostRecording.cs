@@ -13,6 +13,9 @@ public sealed class GhostRecording
     /// <summary>Ten minutes at 50 steps a second: far beyond any level's countdown.</summary>
     public const int MaxSamples = 30_000;
 
+    /// <summary>Farther than any car goes in a step (250 m/s at 50 steps a second): a move this long is a respawn.</summary>
+    public const float JumpMetres = 5f;
+
     private Vector3[] positions;
     private Quaternion[] rotations;
 
@@ -73,7 +76,7 @@ public sealed class GhostRecording
     /// <summary>
     /// The pose at a fractional sample index, e.g. 41.25 a quarter of the way from sample 41 to 42;
     /// before the first sample the first pose, past the last the last pose. A respawn between two
-    /// samples is drawn as the jump it was, since the fraction lasts only a frame.
+    /// samples is drawn as the jump it was.
     /// </summary>
     public void Sample(float index, out Vector3 position, out Quaternion rotation)
     {
@@ -99,6 +102,15 @@ public sealed class GhostRecording
 
         int i = (int)index;
         float t = index - i;
+        if (Vector3.DistanceSquared(positions[i], positions[i + 1]) > JumpMetres * JumpMetres)
+        {
+            // A respawn: the ghost jumps as the car did, never drawn on the way between.
+            int k = t < 0.5f ? i : i + 1;
+            position = positions[k];
+            rotation = rotations[k];
+            return;
+        }
+
         position = Vector3.Lerp(positions[i], positions[i + 1], t);
         rotation = Quaternion.Slerp(rotations[i], rotations[i + 1], t);
     }

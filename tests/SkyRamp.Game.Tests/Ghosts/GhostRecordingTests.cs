@@ -11,17 +11,20 @@ public class GhostRecordingTests
     [Theory]
     [InlineData(-3f, 0f, 0f)]      // before the go: the pose at the go
     [InlineData(0f, 0f, 0f)]
-    [InlineData(0.25f, 2.5f, 0.25f)]
-    [InlineData(1f, 10f, 1f)]      // a step's own pose, exactly
-    [InlineData(1.5f, 15f, 1f)]
-    [InlineData(2f, 20f, 1f)]
-    [InlineData(7.5f, 20f, 1f)]    // past the finish: the pose at the finish
+    [InlineData(0.25f, 0.25f, 0.25f)]
+    [InlineData(1f, 1f, 1f)]      // a step's own pose, exactly
+    [InlineData(1.5f, 1.5f, 1f)]
+    [InlineData(2f, 2f, 1f)]
+    [InlineData(2.25f, 2f, 1f)]   // a respawn is a jump, not a flight between the two places
+    [InlineData(2.75f, 52f, 0f)]
+    [InlineData(7.5f, 52f, 0f)]   // past the finish: the pose at the finish
     public void A_pose_between_two_steps_is_interpolated_and_outside_the_path_held_at_its_ends(float index, float x, float turned)
     {
-        var ghost = new GhostRecording(0, 0.02f, 3);
+        var ghost = new GhostRecording(0, 0.02f, 4);
         ghost.Add(Vector3.Zero, Quaternion.Identity);
-        ghost.Add(new Vector3(10f, 0f, 0f), Quarter);
-        ghost.Add(new Vector3(20f, 0f, 0f), Quarter);
+        ghost.Add(new Vector3(1f, 0f, 0f), Quarter);
+        ghost.Add(new Vector3(2f, 0f, 0f), Quarter);
+        ghost.Add(new Vector3(52f, 0f, 0f), Quaternion.Identity);
 
         ghost.Sample(index, out Vector3 position, out Quaternion rotation);
 
