@@ -75,6 +75,7 @@ public sealed class GameplayScene : ISceneBuilder
         ControlsPanel controls = ControlsPanelBuilder.Build(scene);
         controls.ReturnTo = hud.PauseControls;
         hud.PauseControls.OnClick.Add(controls, nameof(ControlsPanel.Open));
+        AssistHud.Build(hud, gc);
 
         HudBindings.BindKeys(scene.Runtime);
         gc.Timetxt = hud.Timetxt;

@@ -140,7 +140,7 @@ public sealed class AutopilotDriver : Behaviour
             return;
         }
 
-        line = ReadLine(gc);
+        line = CourseLine.Of(gc);
         if (line.Length < 2)
         {
             // Nothing to follow: the car stays on the grid and the countdown decides.
@@ -182,35 +182,6 @@ public sealed class AutopilotDriver : Behaviour
         }
 
         return seen;
-    }
-
-    /// <summary>The level's racing line; without one, the checkpoints in course order make a rough one.</summary>
-    private static LinePoint[] ReadLine(GameController controller)
-    {
-        GameObject? level = controller.CurrentLevel >= 0 && controller.CurrentLevel < controller.Levels.Length ? controller.Levels[controller.CurrentLevel] : null;
-        if (level?.GetComponent<RacingLine>() is { Points.Length: > 1 } racing)
-        {
-            return racing.Points;
-        }
-
-        var points = new List<Vector3>();
-        if (controller.CurrentCar is { } start)
-        {
-            points.Add(start.Transform.Position);
-        }
-
-        if (level?.GetComponent<LevelSelectorScript>()?.CPC is { } cpc)
-        {
-            foreach (CheckPoint? cp in cpc.CP)
-            {
-                if (cp is not null)
-                {
-                    points.Add(cp.Transform.Position);
-                }
-            }
-        }
-
-        return CheckpointLine.Through(points);
     }
 
     /// <summary>The go: the countdown shows its first time when the green lights go out.</summary>

@@ -47,6 +47,9 @@ public sealed partial class CarControlCS : Behaviour
     /// −1 left, +1 right, 0 released; acts only when the race controller steers with buttons.
     public float DriveButtonTo;
 
+    /// The driving assist, when one is fitted; it sees the wheel's or the buttons' steering first.
+    public ISteerHelp? SteerHelp;
+
     private Rigidbody? body;
     private AudioSource? engineSound;
     private bool gearsUsable;
@@ -180,12 +183,13 @@ public sealed partial class CarControlCS : Behaviour
         {
             if (SW is not null)
             {
-                steerval = SW.Value;
+                steerval = SteerHelp?.Steer(SW.Value) ?? SW.Value;
             }
         }
         else
         {
-            steerval = DriveRules.SmoothSteer(steerval, DriveButtonTo, Time.DeltaTime, SmoothNess);
+            float wanted = SteerHelp?.Steer(DriveButtonTo) ?? DriveButtonTo;
+            steerval = DriveRules.SmoothSteer(steerval, wanted, Time.DeltaTime, SmoothNess);
         }
     }
 

@@ -47,6 +47,7 @@ internal static class LevelBuilder
         LevelSelectorScript selector = root.AddComponent<LevelSelectorScript>();
         selector.CPC = checkpoints;
         RacingLineBuilder.Attach(root, course);
+        AssistSignBuilder.Build(root, course, list, materials.Glow);
 
         GameObject finishMount = BuildFinish(root, course, controller);
         BuildFallZones(root, course, controller);
