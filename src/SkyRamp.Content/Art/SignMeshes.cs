@@ -3,8 +3,8 @@ using System.Numerics;
 namespace SkyRamp.Content.Art;
 
 /// <summary>
-/// The signs the assist hangs over the gates: a dark board with a white mark facing the oncoming
-/// car (−z), about three metres square. An onward chevron for a checkpoint ahead, a tick for one
+/// The signs the assist hangs over the gates: a dark board with a white mark on both faces (seen
+/// from behind, where a course winds back past a gate, it reads the same), about three metres square. An onward chevron for a checkpoint ahead, a tick for one
 /// passed, a chequered flag for the finish: three silhouettes that differ without their colours.
 /// </summary>
 public static class SignMeshes
@@ -49,8 +49,8 @@ public static class SignMeshes
                     continue;
                 }
 
-                var centre = new Vector3(Left + ((column + 0.5f) * Cell), 0.25f + ((row + 0.5f) * Cell), -0.12f);
-                mesh.AddCuboid(centre, Vector3.UnitX * (Cell * 0.5f), Vector3.UnitY * (Cell * 0.5f), Vector3.UnitZ * 0.05f, Mark);
+                var centre = new Vector2(Left + ((column + 0.5f) * Cell), 0.25f + ((row + 0.5f) * Cell));
+                Both(mesh, centre, Vector2.UnitX * (Cell * 0.5f), Vector2.UnitY * (Cell * 0.5f));
             }
         }
 
@@ -72,7 +72,14 @@ public static class SignMeshes
 
         // Lengthened by half the thickness so the bars of a chevron or tick meet without a notch.
         Vector2 grow = Vector2.Normalize(along) * (thickness * 0.5f);
-        Vector2 centre = (a + b) * 0.5f;
-        mesh.AddCuboid(new Vector3(centre, -0.12f), new Vector3(along + grow, 0f), new Vector3(across, 0f), Vector3.UnitZ * 0.05f, Mark);
+        Both(mesh, (a + b) * 0.5f, along + grow, across);
+    }
+
+    /// <summary>A flat piece of the mark on the front face and its mirror image on the back.</summary>
+    private static void Both(MeshBuilder mesh, Vector2 centre, Vector2 x, Vector2 y)
+    {
+        var mirror = new Vector2(-1f, 1f);
+        mesh.AddCuboid(new Vector3(centre, -0.12f), new Vector3(x, 0f), new Vector3(y, 0f), Vector3.UnitZ * 0.05f, Mark);
+        mesh.AddCuboid(new Vector3(centre * mirror, 0.12f), new Vector3(x * mirror, 0f), new Vector3(y * mirror, 0f), Vector3.UnitZ * 0.05f, Mark);
     }
 }
