@@ -329,12 +329,24 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         fixed (byte* p = data.Pixels)
         {
             var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(image);
+            if (data.Smooth)
+            {
+                // The mip chain is made on the processor and uploaded with the image: the software
+                // rasteriser's own mipmap generation compiles a pipeline on first use, which held
+                // the first menu frame up by about 90 ms.
+                Image chain = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(&chain);
+                t = Raylib.LoadTextureFromImage(chain);
+                Raylib.UnloadImage(chain);
+            }
+            else
+            {
+                t = Raylib.LoadTextureFromImage(image);
+            }
         }
 
         if (data.Smooth)
         {
-            Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         }
         else
