@@ -51,7 +51,9 @@ public static class GameLauncher
             return new GameStart([GameScenes.Demo()], 0);
         }
 
-        (Engine.Scenes.ISceneBuilder[] builders, int startBuildIndex) = GameScenes.Create(options.ContentDirectory, options.Level, options.Car);
+        // In the window the menu shows at once and its music starts when synthesised; headless runs
+        // make the sounds as they are needed, so every run is the same frame for frame.
+        (Engine.Scenes.ISceneBuilder[] builders, int startBuildIndex) = GameScenes.Create(options.ContentDirectory, options.Level, options.Car, soundsInBackground: !options.Headless);
         if (options.Autopilot)
         {
             var autopilot = new AutopilotRun();

@@ -57,11 +57,17 @@ public sealed class LevelAssets
         }
     }
 
-    public static LevelAssets Build(LevelData level, SharedMaterials materials)
+    public static LevelAssets Build(LevelData level, SharedMaterials materials) => Build(level, LevelCourse.Lay(level), materials);
+
+    /// <summary>The meshes and collider of a level already laid out.</summary>
+    public static LevelAssets Build(LevelData level, LevelCourse laid, SharedMaterials materials)
     {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(laid);
+        ArgumentNullException.ThrowIfNull(materials);
         Theme theme = Themes.ByName[level.Theme];
-        CourseGeometry course = CourseBuilder.Build(level);
-        IReadOnlyList<PlacedScenery> scenery = SceneryPlacer.Place(level, course);
+        CourseGeometry course = laid.Course;
+        IReadOnlyList<PlacedScenery> scenery = laid.Scenery;
         List<StaticBatch> road = Meshes.Batch(course.Road, materials.Lit, "Road " + level.Name);
         road.AddRange(Meshes.Batch(course.Glow, materials.Glow, "Glow " + level.Name));
         List<StaticBatch> decor = Meshes.Batch(DecorBuilder.Build(course, theme, level.DecorSeed, level.DecorDensity), materials.Lit, "Decor " + level.Name);

@@ -3,28 +3,45 @@ using SkyRamp.Content.Cars;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Sounds;
+using SkyRamp.Engine.Audio;
+using SkyRamp.Engine.Core;
 
 namespace SkyRamp.Content.Scenes;
 
 /// <summary>
 /// Everything the scenes are made from, read and built once per process: the level and car data,
-/// each level's geometry, each car's model, the sounds and the shared materials. Loads of the
-/// gameplay scene then only make objects.
+/// each level's layout and geometry, each car's model, the sounds and the shared materials. Loads
+/// of the gameplay scene then only make objects.
 /// </summary>
 public sealed class GameContent
 {
+    private readonly Lazy<LevelCourse>[] courses;
     private readonly Lazy<LevelAssets>[] levels;
     private readonly CarModel?[] cars;
-    private readonly Lazy<SoundBank> sounds = new(SoundBank.Create, LazyThreadSafetyMode.ExecutionAndPublication);
+    private readonly Lazy<SoundBank> sounds;
+    private readonly Lazy<AudioClip> menuMusic = new(global::SkyRamp.Content.Sounds.MenuMusic.Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    private int backgroundStarted;
+    private Task? soundsBuild;
 
     public GameContent(ContentLibrary library)
+        : this(library, SoundBank.Create)
     {
+    }
+
+    /// <summary>With the sounds made by <paramref name="makeSounds"/> (tests: one that fails).</summary>
+    internal GameContent(ContentLibrary library, Func<SoundBank> makeSounds)
+    {
+        ArgumentNullException.ThrowIfNull(library);
         Library = library;
+        sounds = new Lazy<SoundBank>(makeSounds, LazyThreadSafetyMode.ExecutionAndPublication);
+        courses = new Lazy<LevelCourse>[library.Levels.Count];
         levels = new Lazy<LevelAssets>[library.Levels.Count];
         for (int i = 0; i < levels.Length; i++)
         {
             LevelData data = library.Levels[i];
-            levels[i] = new Lazy<LevelAssets>(() => LevelAssets.Build(data, Materials), LazyThreadSafetyMode.ExecutionAndPublication);
+            Lazy<LevelCourse> course = new(() => LevelCourse.Lay(data), LazyThreadSafetyMode.ExecutionAndPublication);
+            courses[i] = course;
+            levels[i] = new Lazy<LevelAssets>(() => LevelAssets.Build(data, course.Value, Materials), LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
         cars = new CarModel?[library.Cars.Count];
@@ -36,9 +53,51 @@ public sealed class GameContent
 
     public SoundBank Sounds => sounds.Value;
 
+    /// <summary>The main menu's music loop.</summary>
+    public AudioClip MenuMusic => menuMusic.Value;
+
+    /// <summary>
+    /// In the window, the sounds are synthesised on a worker thread while the menu already shows
+    /// (see <see cref="WhenSoundsReady"/>); off (the default, and headless) they are made on first
+    /// use, so tests and headless runs hear the same thing on the same frame every time.
+    /// </summary>
+    public bool SoundsInBackground { get; init; }
+
+    /// <summary>The last hand-over of background sounds to the main-thread queue (tests wait on it).</summary>
+    internal Task? SoundsHandOff { get; private set; }
+
     public LevelAssets Level(int index) => levels[index].Value;
 
     public CarModel Car(int index) => cars[index] ??= CarModel.Build(Library.Cars[index]);
+
+    /// <summary>
+    /// Lays out every level (on worker threads, a level each), so a level whose road runs into
+    /// itself or whose scenery cannot work is refused before the game runs rather than mid-load.
+    /// Throws the <see cref="ContentException"/> of the first such level in level order.
+    /// </summary>
+    public void LayOutEveryLevel()
+    {
+        var failures = new ContentException?[courses.Length];
+        Parallel.For(0, courses.Length, i =>
+        {
+            try
+            {
+                _ = courses[i].Value;
+            }
+            catch (ContentException e)
+            {
+                failures[i] = e;
+            }
+        });
+
+        foreach (ContentException? failure in failures)
+        {
+            if (failure is not null)
+            {
+                throw failure;
+            }
+        }
+    }
 
     /// <summary>
     /// Starts building the sounds and every level's geometry on worker threads, the level the game
@@ -46,12 +105,55 @@ public sealed class GameContent
     /// sounds asked for while still being built are waited for (and built on the asking thread if
     /// no worker has started them); each is built once either way. Building is pure data (meshes,
     /// colliders, samples), so the threads share nothing but the read-only level data and materials.
+    /// Only the first call starts anything.
     /// </summary>
     public void BuildInBackground(int firstLevel = 0)
     {
+        if (Interlocked.Exchange(ref backgroundStarted, 1) != 0)
+        {
+            return;
+        }
+
         _ = Task.Run(() => _ = sounds.Value);
         int first = Math.Clamp(firstLevel, 0, levels.Length - 1);
         _ = Task.Run(() => _ = levels[first].Value);
         _ = Task.Run(() => Parallel.For(0, levels.Length, i => _ = levels[i].Value));
+    }
+
+    /// <summary>
+    /// Hands the sound bank and the menu music to <paramref name="ready"/> on the main thread: at
+    /// once when they are made or made synchronously, else from the runtime's main-thread queue
+    /// when the worker that synthesises them is done. A synthesis that fails is logged as an error
+    /// on the main thread and <paramref name="ready"/> is not called (the menu stays silent).
+    /// </summary>
+    public void WhenSoundsReady(Runtime runtime, Action<SoundBank, AudioClip> ready)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(ready);
+        if (!SoundsInBackground || (sounds.IsValueCreated && menuMusic.IsValueCreated))
+        {
+            ready(Sounds, MenuMusic);
+            return;
+        }
+
+        soundsBuild ??= Task.Run(() =>
+        {
+            _ = menuMusic.Value;
+            _ = sounds.Value;
+        });
+        SoundsHandOff = soundsBuild.ContinueWith(
+            done => runtime.MainThread.Post(() =>
+            {
+                if (done.Exception is { } failure)
+                {
+                    runtime.Log.Error("sound: the menu's sounds could not be made, the menu stays silent: " + failure.GetBaseException().Message);
+                    return;
+                }
+
+                ready(Sounds, MenuMusic);
+            }),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 }

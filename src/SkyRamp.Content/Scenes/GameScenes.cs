@@ -17,20 +17,22 @@ public static class GameScenes
     /// The builders of the game's scenes, with level and car data read from
     /// <paramref name="contentDirectory"/> (null: the shipped data folder), and the build index to
     /// open first: the menu, or with <paramref name="level"/> the gameplay scene on that level
-    /// index with <paramref name="car"/>, as if chosen in the menu.
+    /// index with <paramref name="car"/>, as if chosen in the menu. With
+    /// <paramref name="soundsInBackground"/> (the window) the menu shows before its sounds are made.
     /// Bad data, or a level or car index the data does not have, throws
     /// <see cref="InvalidDataException"/> whose message is the one line the player sees (the file,
     /// the path to the field and the reason; or the option and why); the game then exits with 2.
-    public static (ISceneBuilder[] Builders, int StartBuildIndex) Create(string? contentDirectory, int? level, int? car)
+    public static (ISceneBuilder[] Builders, int StartBuildIndex) Create(string? contentDirectory, int? level, int? car, bool soundsInBackground = false)
     {
-        GameContent content = LoadContent(contentDirectory);
+        GameContent content = LoadContent(contentDirectory, soundsInBackground);
         CheckChoice(content, level, car);
-
-        // The menu needs none of the levels' geometry or the sounds: they are built on worker
-        // threads while the window opens and the menu shows, the chosen level first.
-        content.BuildInBackground(level ?? 0);
         if (level is int chosenLevel)
         {
+            // Straight into a race: its level's geometry and the sounds are built on worker threads
+            // while the window opens, that level first. (From the menu, the menu starts them once
+            // its first frame is up, so they do not hold it up.)
+            content.BuildInBackground(chosenLevel);
+
             // As if chosen in the menu: the menu's process-wide choice is what the race controller reads.
             MainMenuController.CurrentLevel = chosenLevel;
             MainMenuController.CurrentSelectedCar = car ?? 0;
@@ -44,21 +46,21 @@ public static class GameScenes
         return (builders, level is null ? MenuBuildIndex : GameplayBuildIndex);
     }
 
-    /// Reads and checks every level and car file; a bad one becomes the one line the player sees.
-    public static GameContent LoadContent(string? contentDirectory)
+    /// Reads and checks every level and car file, and lays out every level; a bad one becomes the
+    /// one line the player sees.
+    public static GameContent LoadContent(string? contentDirectory, bool soundsInBackground = false)
     {
         try
         {
-            var content = new GameContent(contentDirectory is null ? ContentLibrary.LoadShipped() : ContentLibrary.Load(contentDirectory));
+            var content = new GameContent(contentDirectory is null ? ContentLibrary.LoadShipped() : ContentLibrary.Load(contentDirectory))
+            {
+                SoundsInBackground = soundsInBackground,
+            };
 
             // Laying out every course finds what the files alone cannot show (a road that runs into
             // itself, a lift that cannot fill its gap) before the game starts rather than mid-load;
-            // the geometry is kept for the scene loads that follow.
-            for (int i = 0; i < content.Library.Levels.Count; i++)
-            {
-                content.Level(i);
-            }
-
+            // the layouts are kept for the geometry built from them later.
+            content.LayOutEveryLevel();
             return content;
         }
         catch (ContentException e)

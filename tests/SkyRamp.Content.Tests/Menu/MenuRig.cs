@@ -21,13 +21,14 @@ internal sealed class MenuRig : IDisposable
 
     private static readonly Lazy<GameContent> Shipped = new(() => GameScenes.LoadContent(null));
 
-    public MenuRig(Action<SimulatedAdSettings>? ads = null, Action<SettingsStoreSeed>? stored = null)
+    public MenuRig(Action<SimulatedAdSettings>? ads = null, Action<SettingsStoreSeed>? stored = null, bool soundsInBackground = false)
     {
         MainMenuController.ResetSelection();
         AdManager.ResetStatics();
         LogoScript.FirstTime = true;
         ads?.Invoke(Settings);
-        (ISceneBuilder[] builders, _) = GameScenes.Create(null, null, null);
+        (ISceneBuilder[] builders, _) = GameScenes.Create(null, null, null, soundsInBackground);
+        Builders = builders;
         Runtime = HeadlessRuntime.Create(Frame, builders, o =>
         {
             o.InputBackend = Input;
@@ -39,6 +40,9 @@ internal sealed class MenuRig : IDisposable
     }
 
     public static GameContent Content => Shipped.Value;
+
+    /// <summary>The scenes as the executable gets them.</summary>
+    public ISceneBuilder[] Builders { get; }
 
     public SimulatedAdSettings Settings { get; } = new();
 

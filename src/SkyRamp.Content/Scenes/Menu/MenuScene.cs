@@ -25,7 +25,6 @@ public sealed class MenuScene : ISceneBuilder
 {
     private readonly GameContent content;
     private readonly WebLinks links;
-    private AudioClip? music;
 
     public MenuScene(GameContent content, WebLinks links)
     {
@@ -36,6 +35,9 @@ public sealed class MenuScene : ISceneBuilder
     }
 
     public int BuildIndex => GameScenes.MenuBuildIndex;
+
+    /// <summary>What the menu is made from (tests wait on its sounds).</summary>
+    internal GameContent Content => content;
 
     public string Name => "MainMenu";
 
@@ -130,38 +132,72 @@ public sealed class MenuScene : ISceneBuilder
 
     /// <summary>
     /// The three sound groups of the menu: the music; the clicks, coins and the unlock chime; and
-    /// the idling engine of the car in the garage, which plays only while the garage is open.
+    /// the idling engine of the car in the garage, which plays only while the garage is open. The
+    /// sources are made at once and get their clips when the sounds are ready (in the window, a
+    /// moment after the menu shows), so the sound switches act on them from the first frame.
     /// </summary>
     private void AddSounds(GameObject owner, MainMenuController menu, MenuScreens screens)
     {
-        SoundBank bank = content.Sounds;
-        AudioSource musicSource = Source(owner, "MenuMusic", music ??= MenuMusic.Make(), 0.22f);
+        AudioSource musicSource = Source(owner, "MenuMusic", 0.22f);
         musicSource.Loop = true;
         musicSource.PlayOnEnable = true;
         menu.BGSounds = [musicSource];
 
-        AudioSource click = Source(owner, "Click", bank.Click, 0.45f);
-        menu.UnlockCarSound = Source(owner, "UnlockCar", bank.Unlock, 0.6f);
+        AudioSource click = Source(owner, "Click", 0.45f);
+        menu.UnlockCarSound = Source(owner, "UnlockCar", 0.6f);
         AudioSource coins = screens.CoinBurst.AddComponent<AudioSource>();
-        coins.Clip = bank.Coin;
         coins.Volume = 0.5f;
         coins.PlayOnEnable = true;
         menu.OtherSounds = [click, menu.UnlockCarSound, coins];
         MenuBindings.Clicks(screens, click);
 
-        AudioSource idle = Source(screens.GaragePanel, "GarageEngine", bank.EngineLoop, 0.12f);
+        AudioSource idle = Source(screens.GaragePanel, "GarageEngine", 0.12f);
         idle.Loop = true;
         idle.PlayOnEnable = true;
         idle.Pitch = 0.8f;
         menu.CarSounds = [idle];
+
+        AudioSource unlock = menu.UnlockCarSound;
+        content.WhenSoundsReady(owner.Runtime, (bank, music) =>
+        {
+            GiveClip(musicSource, music);
+            GiveClip(click, bank.Click);
+            GiveClip(unlock, bank.Unlock);
+            GiveClip(coins, bank.Coin);
+            GiveClip(idle, bank.EngineLoop);
+        });
+
+        // The gameplay scene's geometry and sounds are built on worker threads from the frame after
+        // the menu's first (work posted while the queue drains waits for the next frame), so they
+        // do not compete with the first frame for the processor.
+        owner.Runtime.MainThread.Post(() => owner.Runtime.MainThread.Post(() => content.BuildInBackground(MainMenuController.CurrentLevel)));
     }
 
-    private static AudioSource Source(GameObject owner, string name, AudioClip clip, float volume)
+    private static AudioSource Source(GameObject owner, string name, float volume)
     {
         AudioSource source = owner.CreateChild(name).AddComponent<AudioSource>();
-        source.Clip = clip;
         source.Volume = volume;
         return source;
+    }
+
+    /// <summary>
+    /// Gives a source its clip; one that would be sounding by now (enabled on an active object,
+    /// set to play on enable, like the music with its switch on) starts. A source gone with its
+    /// scene is left alone.
+    /// </summary>
+    private static void GiveClip(AudioSource source, AudioClip clip)
+    {
+        if (source.IsDestroyed)
+        {
+            return;
+        }
+
+        bool late = source.Clip is null && source.PlayOnEnable && source.IsActiveAndEnabled;
+        source.Clip = clip;
+        if (late)
+        {
+            source.Play();
+        }
     }
 
     private string[] LevelTitles()

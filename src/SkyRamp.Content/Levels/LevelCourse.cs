@@ -1,0 +1,29 @@
+using SkyRamp.Content.Levels.Course;
+
+namespace SkyRamp.Content.Levels;
+
+/// <summary>
+/// A level laid out: its course and its scenery placed on it. Laying out is what refuses a level
+/// whose road runs into itself or whose scenery cannot work, and costs a few milliseconds, so every
+/// level is laid out at start; the meshes made from it (<see cref="LevelAssets"/>) come later.
+/// </summary>
+public sealed class LevelCourse
+{
+    private LevelCourse(CourseGeometry course, IReadOnlyList<PlacedScenery> scenery)
+    {
+        Course = course;
+        Scenery = scenery;
+    }
+
+    public CourseGeometry Course { get; }
+
+    public IReadOnlyList<PlacedScenery> Scenery { get; }
+
+    /// <summary>Lays the level out, or throws the <see cref="Data.ContentException"/> that says what in its file cannot work.</summary>
+    public static LevelCourse Lay(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        CourseGeometry course = CourseBuilder.Build(level);
+        return new LevelCourse(course, SceneryPlacer.Place(level, course));
+    }
+}
