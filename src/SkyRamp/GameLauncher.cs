@@ -27,21 +27,41 @@ public static class GameLauncher
         }
 
         // The content is checked before the store is opened, so bad data never touches the saves.
-        GameStart start;
+        // In the window it is read and checked on a worker while the window opens (a tenth of a
+        // second or more), and the window host waits for it before it makes the runtime.
+        string dataDirectory = options.DataDirectory ?? DataFolder.Default();
+        if (!options.Headless)
+        {
+            return WindowedGame.Run(options, Task.Run(() => LoadScenes(options)), dataDirectory, output, error);
+        }
+
+        GameStart? start = Checked(() => LoadScenes(options), error);
+        return start is null ? ExitCodes.BadInput : HeadlessGame.Run(options, start, dataDirectory, output, error);
+    }
+
+    /// <summary>
+    /// The scenes once <paramref name="loading"/> is done, or null when the content is bad (its one
+    /// line is then on <paramref name="error"/>, and the run exits with 2). Any other fault is
+    /// thrown as it was raised.
+    /// </summary>
+    public static GameStart? AwaitContent(Task<GameStart> loading, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(loading);
+        return Checked(() => loading.GetAwaiter().GetResult(), error);
+    }
+
+    private static GameStart? Checked(Func<GameStart> load, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
         try
         {
-            start = LoadScenes(options);
+            return load();
         }
         catch (Exception e) when (e is InvalidDataException or ContentException)
         {
             error.WriteLine("skyramp: " + e.Message);
-            return ExitCodes.BadInput;
+            return null;
         }
-
-        string dataDirectory = options.DataDirectory ?? DataFolder.Default();
-        return options.Headless
-            ? HeadlessGame.Run(options, start, dataDirectory, output, error)
-            : WindowedGame.Run(options, start, dataDirectory, output, error);
     }
 
     private static GameStart LoadScenes(LaunchOptions options)

@@ -7,10 +7,11 @@ namespace SkyRamp;
 /// The windowed run: the window host gives the runtime its real clock, input, drawing and sound.
 public static class WindowedGame
 {
-    public static int Run(LaunchOptions options, GameStart start, string dataDirectory, TextWriter output, TextWriter error)
+    /// <summary>Runs the game in a window once <paramref name="loading"/> (started before the window opens) has the scenes.</summary>
+    public static int Run(LaunchOptions options, Task<GameStart> loading, string dataDirectory, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(loading);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         WindowHost window;
@@ -25,12 +26,23 @@ public static class WindowedGame
         }
         catch (WindowUnavailableException e)
         {
+            // Bad content is told first, as when it was checked before the window opened.
+            if (GameLauncher.AwaitContent(loading, error) is null)
+            {
+                return ExitCodes.BadInput;
+            }
+
             error.WriteLine("skyramp: " + e.Message);
             return ExitCodes.NoDisplay;
         }
 
         using (window)
         {
+            if (GameLauncher.AwaitContent(loading, error) is not GameStart start)
+            {
+                return ExitCodes.BadInput;
+            }
+
             var runtimeOptions = new RuntimeOptions
             {
                 DataDirectory = dataDirectory,

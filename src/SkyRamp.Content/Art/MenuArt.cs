@@ -15,14 +15,27 @@ public static class MenuArt
     public const string Emblem = "menu-emblem";
     public const string Sunset = "menu-sunset";
 
-    public static void Register(TextureLibrary textures)
+    public static void Register(TextureLibrary textures) => Register(textures, Paint());
+
+    /// <summary>Registers pictures painted before (by <see cref="Paint"/>, on any thread).</summary>
+    public static void Register(TextureLibrary textures, IReadOnlyList<KeyValuePair<string, TextureData>> painted)
     {
         ArgumentNullException.ThrowIfNull(textures);
-        textures.Register(Coin, PaintCoin(64));
-        textures.Register(Lock, PaintLock(64));
-        textures.Register(Emblem, PaintEmblem(256));
-        textures.Register(Sunset, PaintSunset(640, 360));
+        ArgumentNullException.ThrowIfNull(painted);
+        foreach (KeyValuePair<string, TextureData> picture in painted)
+        {
+            textures.Register(picture.Key, picture.Value);
+        }
     }
+
+    /// <summary>Paints every picture of the menu by name: pixel work only, so a worker thread can do it.</summary>
+    public static IReadOnlyList<KeyValuePair<string, TextureData>> Paint() =>
+    [
+        new(Coin, PaintCoin(64)),
+        new(Lock, PaintLock(64)),
+        new(Emblem, PaintEmblem(256)),
+        new(Sunset, PaintSunset(640, 360)),
+    ];
 
     internal static TextureData PaintCoin(int size)
     {

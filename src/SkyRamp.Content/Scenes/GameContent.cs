@@ -5,6 +5,7 @@ using SkyRamp.Content.Levels;
 using SkyRamp.Content.Sounds;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
 
 namespace SkyRamp.Content.Scenes;
 
@@ -20,6 +21,7 @@ public sealed class GameContent
     private readonly CarModel?[] cars;
     private readonly Lazy<SoundBank> sounds;
     private readonly Lazy<AudioClip> menuMusic = new(global::SkyRamp.Content.Sounds.MenuMusic.Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    private readonly Lazy<IReadOnlyList<KeyValuePair<string, TextureData>>> menuArt = new(Art.MenuArt.Paint, LazyThreadSafetyMode.ExecutionAndPublication);
     private int backgroundStarted;
     private Task? soundsBuild;
 
@@ -52,6 +54,9 @@ public sealed class GameContent
     public SharedMaterials Materials { get; } = new();
 
     public SoundBank Sounds => sounds.Value;
+
+    /// <summary>The main menu's pictures by name, painted once per process.</summary>
+    public IReadOnlyList<KeyValuePair<string, TextureData>> MenuArt => menuArt.Value;
 
     /// <summary>The main menu's music loop.</summary>
     public AudioClip MenuMusic => menuMusic.Value;
@@ -98,6 +103,12 @@ public sealed class GameContent
             }
         }
     }
+
+    /// <summary>
+    /// Starts painting the menu's pictures on a worker thread (the window opens meanwhile); the
+    /// menu's build waits for them, or paints them itself if no worker has started.
+    /// </summary>
+    public void PaintMenuArtInBackground() => _ = Task.Run(() => _ = menuArt.Value);
 
     /// <summary>
     /// Starts building the sounds and every level's geometry on worker threads, the level the game

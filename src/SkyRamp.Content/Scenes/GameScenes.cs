@@ -26,7 +26,11 @@ public static class GameScenes
     {
         GameContent content = LoadContent(contentDirectory, soundsInBackground);
         CheckChoice(content, level, car);
-        if (level is int chosenLevel)
+        if (level is null)
+        {
+            content.PaintMenuArtInBackground();
+        }
+        else if (level is int chosenLevel)
         {
             // Straight into a race: its level's geometry and the sounds are built on worker threads
             // while the window opens, that level first. (From the menu, the menu starts them once

@@ -52,6 +52,28 @@ public sealed class BadContentTests
         }
     }
 
+    [Fact]
+    public void In_the_window_too_a_level_that_cannot_be_laid_out_refuses_to_start_and_leaves_the_saves_alone()
+    {
+        // The window reads and checks the content while it opens; the verdict is the same.
+        using var content = new TempDataFolder();
+        using var saves = new TempDataFolder();
+        CopyShippedData(content.Path);
+        string path = Path.Combine(content.Path, "levels", "level05.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"at\": 284.5", "\"at\": 99999", StringComparison.Ordinal));
+        File.WriteAllText(saves.File("settings.json"), "{\n  \"AvailableCash\": 777\n}\n");
+        Dictionary<string, byte[]> before = Snapshot(saves.Path);
+
+        GameRun run = GameProcess.RunWindowed(["--frames", "30", "--content", content.Path, "--data-dir", saves.Path]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(run.StderrLines, l => l.StartsWith("skyramp: level05.json: $.scenery[0].at: out of range", StringComparison.Ordinal));
+        Assert.Equal("", run.Stdout);
+        Dictionary<string, byte[]> after = Snapshot(saves.Path);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        Assert.Equal(before["settings.json"], after["settings.json"]);
+    }
+
     private static void CopyShippedData(string target)
     {
         string shipped = Path.Combine(AppContext.BaseDirectory, "data");

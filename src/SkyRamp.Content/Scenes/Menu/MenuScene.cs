@@ -44,7 +44,7 @@ public sealed class MenuScene : ISceneBuilder
     public void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        MenuArt.Register(RenderSystem.Of(scene.Runtime).Textures);
+        MenuArt.Register(RenderSystem.Of(scene.Runtime).Textures, content.MenuArt);
 
         AdManager ads = new GameObject(scene, "AdManager").AddComponent<AdManager>();
         ads.appID = "skyramp-desktop";
