@@ -1,4 +1,5 @@
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Timing;
 using SkyRamp.Game.Platform;
 
@@ -24,6 +25,9 @@ public static class HeadlessGame
             StartScene = start.StartBuildIndex,
             LogMirror = error,
             DevMode = options.Dev,
+
+            // Nothing is shown: work that only changes the picture (the water's ripples) is skipped.
+            Systems = new List<Func<Runtime, IEngineSystem>> { _ => new RenderSystem(new HeadlessRenderBackend()) { Watched = false } },
         };
 
         // The same simulated ad networks as in the window, only not drawn.

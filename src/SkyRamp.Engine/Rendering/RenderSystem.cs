@@ -32,6 +32,13 @@ public sealed class RenderSystem : IEngineSystem
 
     public IRenderBackend Backend { get; }
 
+    /// <summary>
+    /// False when no frame will ever be seen (the game's headless runs): behaviours whose work only
+    /// changes the picture, such as rippling water, may then skip it. True by default, so tests see
+    /// what the window would draw.
+    /// </summary>
+    public bool Watched { get; init; } = true;
+
     /// <summary>The procedural textures materials and images name.</summary>
     public TextureLibrary Textures { get; } = new();
 

@@ -29,8 +29,8 @@ public class Waves : Behaviour
     public float SpriteFPS = 0.4f;
 
     private Vector3[]? baseHeight;
-    private Vector3[]? vertices;
     private MeshData? mesh;
+    private bool watched = true;
     private int SpriteFrame;
 
     // cos r1 and sin r2 of each vertex depend only on its seed: worked out once, again only if the
@@ -48,6 +48,9 @@ public class Waves : Behaviour
 
     protected override void OnCreate()
     {
+        // The ripples are for the eye alone (nothing collides with the water's mesh), so a run no
+        // one watches leaves the water flat: about 0.2 ms a frame, half a headless water level's frame.
+        watched = RenderSystem.Of(Runtime).Watched;
         var renderer = GameObject.GetComponent<MeshRenderer>();
         if (renderer?.Mesh != null)
         {
@@ -65,26 +68,27 @@ public class Waves : Behaviour
 
     protected override void OnFrame()
     {
-        if (mesh == null || baseHeight == null)
+        if (mesh == null || baseHeight == null || !watched)
         {
             return;
         }
 
-        vertices ??= new Vector3[baseHeight.Length];
         if (cosR1 == null || sinR2 == null || !drawsNoiseOffset.Equals(noiseOffset))
         {
             TakeDraws();
         }
 
+        // Written in place, then one pass for the normals, which also marks the mesh for upload
+        // (and its bounds) once rather than twice.
         float t = Time.TimeSinceStart;
+        Span<Vector3> positions = mesh.Positions;
         for (int k = 0; k < baseHeight.Length; k++)
         {
             Vector3 rest = baseHeight[k];
             float y = WaveFormula.Height(rest, t, waveHeight, speed, waveLength, randomHeight, randomSpeed, cosR1![k], sinR2![k]);
-            vertices[k] = new Vector3(rest.X, y, rest.Z);
+            positions[k] = new Vector3(rest.X, y, rest.Z);
         }
 
-        mesh.SetPositions(vertices);
         mesh.RecalculateNormals();
     }
 

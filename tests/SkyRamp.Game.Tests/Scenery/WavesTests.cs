@@ -72,6 +72,38 @@ public class WavesTests
         Assert.Same(shared, other().Mesh);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Water_ripples_only_where_someone_watches(bool watched)
+    {
+        MeshData shared = Grid();
+        Waves? waves = null;
+        var scenes = new List<SkyRamp.Engine.Scenes.ISceneBuilder>
+        {
+            new SkyRamp.Engine.Scenes.SceneBuilder(0, "water", scene =>
+            {
+                var water = new GameObject(scene, "water");
+                water.AddComponent<MeshRenderer>().Mesh = shared;
+                waves = water.AddComponent<Waves>();
+            }),
+        };
+        using Runtime runtime = HeadlessRuntime.Create(SceneryRig.Frame, scenes, o =>
+            o.Systems = new List<Func<Runtime, IEngineSystem>> { _ => new RenderSystem(new HeadlessRenderBackend()) { Watched = watched } });
+        runtime.RunFrames(64);
+
+        MeshData own = waves!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        float moved = 0f;
+        for (int k = 0; k < 9; k++)
+        {
+            moved = MathF.Max(moved, MathF.Abs(own.Positions[k].Y - shared.Positions[k].Y));
+        }
+
+        // Watched, the grid is at the hand-worked heights of second one; unwatched it stays at rest.
+        Assert.Equal(watched, moved > 0.05f);
+        Assert.Equal(watched ? AtOne[4] : shared.Positions[4].Y, own.Positions[4].Y, 4);
+    }
+
     [Fact]
     public void A_noise_offset_changed_by_the_scene_takes_effect_on_the_next_frame()
     {
