@@ -78,6 +78,7 @@ public sealed class GameplayScene : ISceneBuilder
         AssistHud.Build(hud, gc);
 
         HudBindings.BindKeys(scene.Runtime);
+        hud.Wheel.Map = ControlsSystem.Of(scene.Runtime).Map;
         gc.Timetxt = hud.Timetxt;
 
         // The clock shows the level's full time from the start, before the countdown takes over at go.

@@ -95,6 +95,22 @@ public sealed class ControlMap
         return false;
     }
 
+    /// <summary>Held now on any of the action's keys or buttons (the steering wheel reads it).</summary>
+    public bool IsHeld(ControlAction action, InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        for (int slot = 0; slot < Slots; slot++)
+        {
+            Key key = GetKey(action, slot);
+            if ((key != Key.None && input.GetKey(key)) || (GetPad(action, slot) is { } b && input.GetGamepadButton(b)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void CopyFrom(ControlMap other)
     {
         ArgumentNullException.ThrowIfNull(other);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Controls;
 
 namespace SkyRamp.Game.Platform;
 
 /// The on-screen steering wheel: a value from −1 (full left) to 1 (full right). Grab it with the mouse
-/// and drag sideways; or hold the left and right keys (arrows, A/D) or push the gamepad's left stick,
-/// which turn it the same way. Let go and it springs back to the middle.
+/// and drag sideways; or hold the left and right keys (the player's steer keys, arrows and A/D unless
+/// rebound) or push the gamepad's left stick, which turn it the same way. Let go and it springs back.
 public sealed class SteeringWheel : Behaviour
 {
     /// Horizontal drag, in canvas units, from the middle to full lock.
@@ -17,6 +19,9 @@ public sealed class SteeringWheel : Behaviour
 
     /// How fast the wheel returns to the middle when nothing holds it, per second.
     public float ReturnRate = 4f;
+
+    /// The player's bindings, whose steer keys and buttons turn the wheel; without them the arrows and A/D do.
+    public ControlMap? Map;
 
     /// A marker on the rim that shows where the wheel is turned; optional.
     public UiRect? Knob;
@@ -90,7 +95,7 @@ public sealed class SteeringWheel : Behaviour
         }
         else
         {
-            var target = Input.GetAxis("Horizontal");
+            var target = Map != null ? SteerAxis(Map) : Input.GetAxis("Horizontal");
             var rate = target == 0f ? ReturnRate : KeyRate;
             value = MoveTowards(value, target, rate * dt);
         }
@@ -121,6 +126,12 @@ public sealed class SteeringWheel : Behaviour
         // Canvas y grows downwards: the top of the rim is at −y.
         var angle = value * KnobAngle * (MathF.PI / 180f);
         Knob.AnchoredPosition = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * KnobRadius;
+    }
+
+    private float SteerAxis(ControlMap map)
+    {
+        float keys = (map.IsHeld(ControlAction.SteerRight, Input) ? 1f : 0f) - (map.IsHeld(ControlAction.SteerLeft, Input) ? 1f : 0f);
+        return keys != 0f ? keys : Math.Clamp(Input.GetGamepadAxis(GamepadAxis.LeftX), -1f, 1f);
     }
 
     private static float MoveTowards(float current, float target, float maxStep)

@@ -132,6 +132,34 @@ public sealed class ControlsPanelJourneyTests
     }
 
     [Fact]
+    public void In_wheel_mode_the_rebound_steer_key_turns_the_wheel_and_the_old_one_does_not()
+    {
+        using GameJourney game = GameJourney.Start(0);
+        Driving(game);
+        Assert.True(ControlsSystem.Of(game.Runtime).TrySetKey(ControlAction.SteerLeft, 0, Key.J, out _));
+        TapAndRun(game, Key.Tab);
+        SkyRamp.Game.Platform.SteeringWheel wheel = game.Runtime.FindComponent<SkyRamp.Game.Platform.SteeringWheel>()!;
+        Assert.True(wheel.IsActiveAndEnabled);
+
+        game.Hands.Press(Key.Left);
+        game.Runtime.RunFrames(20);
+        Assert.Equal(0f, wheel.Value);
+        game.Hands.Release(Key.Left);
+
+        game.Hands.Press(Key.J);
+        game.Runtime.RunFrames(20);
+        Assert.True(wheel.Value < -0.5f, $"wheel at {wheel.Value}");
+        game.Hands.Release(Key.J);
+
+        // A, the second steer-left key, still turns it too.
+        game.Runtime.RunFrames(60);
+        game.Hands.Press(Key.A);
+        game.Runtime.RunFrames(20);
+        Assert.True(wheel.Value < -0.5f, $"wheel at {wheel.Value}");
+        game.Hands.Release(Key.A);
+    }
+
+    [Fact]
     public void Every_button_of_the_race_panels_is_reached_with_keys_and_the_pad()
     {
         using GameJourney game = GameJourney.Start(0);
