@@ -90,6 +90,8 @@ public sealed class ControlsPanelJourneyTests
         Driving(game);
         game.Tap(Key.P);
         game.Runtime.RunFrames(2);
+        UiText restartHint = game.Runtime.Find("RestartKeyHint")!.GetComponent<UiText>()!;
+        Assert.Equal("F5 or the pad's Back button restarts while you drive", restartHint.Text);
         game.Click("PauseControls");
         ControlsPanel panel = game.Runtime.FindComponent<ControlsPanel>()!;
         ControlMap map = ControlsSystem.Of(game.Runtime).Map;
@@ -105,6 +107,13 @@ public sealed class ControlsPanelJourneyTests
         TapPadAndRun(game, GamepadButton.East);
         Assert.False(panel.IsWaiting);
         Assert.True(game.Showing("ControlsPanel"));
+
+        game.Click("Key_restart_0");
+        TapAndRun(game, Key.F6);
+        game.Click("Pad_restart_0");
+        TapPadAndRun(game, GamepadButton.Guide);
+        game.Runtime.RunFrames(1);
+        Assert.Equal("F6 or the pad's Guide button restarts while you drive", restartHint.Text);
 
         game.Click("Pad_camera_1");
         TapPadAndRun(game, GamepadButton.LeftStick);
@@ -136,8 +145,11 @@ public sealed class ControlsPanelJourneyTests
     {
         using GameJourney game = GameJourney.Start(0);
         Driving(game);
+        UiText hint = game.Runtime.Find("Keys")!.GetComponent<UiText>()!;
+        Assert.Equal("\u2191 gas   \u2193 reverse   \u2190 \u2192 steer   Space brake", hint.Text);
         Assert.True(ControlsSystem.Of(game.Runtime).TrySetKey(ControlAction.SteerLeft, 0, Key.J, out _));
         TapAndRun(game, Key.Tab);
+        Assert.Equal("\u2191 gas   \u2193 reverse   J \u2192 steer   Space brake", hint.Text);
         SkyRamp.Game.Platform.SteeringWheel wheel = game.Runtime.FindComponent<SkyRamp.Game.Platform.SteeringWheel>()!;
         Assert.True(wheel.IsActiveAndEnabled);
 

@@ -59,7 +59,9 @@ internal static class ComfortsHud
 
         // The restart key is told where a player looks for a restart: on the pause panel.
         GameObject pauseBox = hud.PausePanel.Transform.Find("Box")!.GameObject;
-        UiKit.Text(pauseBox, "RestartKeyHint", "F5 or the pad's Back button restarts while you drive", 18f, Centre, new Vector2(0f, 212f), new Vector2(440f, 26f)).Color = new Color(0.75f, 0.78f, 0.85f);
+        UiText restartHint = UiKit.Text(pauseBox, "RestartKeyHint", "", 18f, Centre, new Vector2(0f, 212f), new Vector2(440f, 26f));
+        restartHint.Color = new Color(0.75f, 0.78f, 0.85f);
+        KeyHints.Follow(restartHint, KeyHints.Restart);
 
         RestartKey restart = comforts.AddComponent<RestartKey>();
         restart.GC = gc;

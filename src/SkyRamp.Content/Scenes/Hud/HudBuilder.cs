@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Content.Art;
+using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
@@ -152,8 +153,10 @@ internal static class HudBuilder
     {
         GameObject hint = UiKit.Node(hud.DriveHud, "Hint", Bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 76f));
         UiKit.Image(hint, new Color(0.05f, 0.07f, 0.12f, 0.6f), catchesPointer: false);
-        UiKit.Text(hint, "Keys", "\u2191 gas   \u2193 reverse   \u2190 \u2192 steer   Space brake", 22f, Centre, new Vector2(0f, -16f), new Vector2(540f, 30f));
-        UiKit.Text(hint, "Reset", "Fell off or stuck?  R puts you back on the last checkpoint", 20f, Centre, new Vector2(0f, 16f), new Vector2(540f, 30f)).Color = UiKit.Gold;
+        KeyHints.Follow(UiKit.Text(hint, "Keys", "", 22f, Centre, new Vector2(0f, -16f), new Vector2(540f, 30f)), KeyHints.Driving);
+        UiText reset = UiKit.Text(hint, "Reset", "", 20f, Centre, new Vector2(0f, 16f), new Vector2(540f, 30f));
+        reset.Color = UiKit.Gold;
+        KeyHints.Follow(reset, KeyHints.Respawn);
     }
 
     /// <summary>
