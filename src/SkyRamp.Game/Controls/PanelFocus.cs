@@ -42,9 +42,30 @@ public sealed class PanelFocus : Behaviour
         Canvas.Navigable = top >= 0;
         if (top >= 0 && (top != open || ui.Focused is not { CanPress: true }) && top < First.Length)
         {
-            ui.Focus(First[top]);
+            // A panel just open starts on its first button; focus the mouse took away goes to the
+            // button under the pointer, as in the menu, else back to the first.
+            UiButton target = First[top];
+            if (top == open && ui.ButtonAt(ui.PointerPosition) is { CanPress: true } hovered && Inside(hovered.Transform, Panels[top].Transform))
+            {
+                target = hovered;
+            }
+
+            ui.Focus(target);
         }
 
         open = top;
+    }
+
+    private static bool Inside(Transform t, Transform panel)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, panel))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
