@@ -5,7 +5,9 @@ namespace SkyRamp.Game.Controls;
 /// <summary>
 /// The keys and gamepad buttons of every rebindable action: two key slots and two pad slots each,
 /// paired slot by slot as the race screen's bindings (slot 0's key with slot 0's button). No key
-/// and no pad button belongs to two actions at once; <see cref="ControlsSystem"/> keeps it so.
+/// and no pad button belongs to two actions at once, and an action's second slot is never filled
+/// while its first is empty (so the file's lists read back into the same slots);
+/// <see cref="ControlsSystem"/> keeps it so.
 /// </summary>
 public sealed class ControlMap
 {
@@ -35,9 +37,40 @@ public sealed class ControlMap
 
     public GamepadButton? GetPad(ControlAction action, int slot) => pads[Index(action, slot)];
 
-    internal void SetKey(ControlAction action, int slot, Key key) => keys[Index(action, slot)] = key;
+    internal void SetKey(ControlAction action, int slot, Key key)
+    {
+        keys[Index(action, slot)] = key;
+        int first = Index(action, 0);
+        if (keys[first] == Key.None)
+        {
+            (keys[first], keys[first + 1]) = (keys[first + 1], Key.None);
+        }
+    }
 
-    internal void SetPad(ControlAction action, int slot, GamepadButton? button) => pads[Index(action, slot)] = button;
+    internal void SetPad(ControlAction action, int slot, GamepadButton? button)
+    {
+        pads[Index(action, slot)] = button;
+        int first = Index(action, 0);
+        if (pads[first] == null)
+        {
+            (pads[first], pads[first + 1]) = (pads[first + 1], null);
+        }
+    }
+
+    /// <summary>How many keys the action has.</summary>
+    public int KeyCount(ControlAction action)
+    {
+        int count = 0;
+        for (int slot = 0; slot < Slots; slot++)
+        {
+            if (GetKey(action, slot) != Key.None)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     /// <summary>The action and slot holding a key, or false when no action has it.</summary>
     public bool TryFindKey(Key key, out ControlAction action, out int slot)

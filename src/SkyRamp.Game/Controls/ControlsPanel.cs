@@ -142,10 +142,18 @@ public sealed class ControlsPanel : Behaviour
         }
 
         Refresh();
+        UiSystem screen = UiSystem.Of(Runtime);
         if (focusNext != null)
         {
-            UiSystem.Of(Runtime).Focus(focusNext);
+            screen.Focus(focusNext);
             focusNext = null;
+        }
+        else if (Input.MouseDelta != System.Numerics.Vector2.Zero && !IsWaiting
+            && screen.ButtonAt(screen.PointerPosition) is { CanPress: true } hovered
+            && ReferenceEquals(hovered.Transform.Parent?.Parent, Root!.Transform))
+        {
+            // The focus follows the pointer, as in the menu, so Enter after a move takes what is under it.
+            screen.Focus(hovered);
         }
 
         if (IsWaiting)
@@ -189,8 +197,8 @@ public sealed class ControlsPanel : Behaviour
 
         string label = ControlActions.Label((ControlAction)(cell / ControlMap.Slots));
         SetMessage(pad
-            ? "Press a pad button for " + label + "\u2026  Esc or pad B cancels"
-            : "Press a key for " + label + "\u2026  Esc or pad B cancels");
+            ? "Press a pad button for " + label + "\u2026  Esc or pad B cancels, Delete clears"
+            : "Press a key for " + label + "\u2026  Esc or pad B cancels, Delete clears");
         if (Canvas != null)
         {
             Canvas.Navigable = false;
@@ -209,6 +217,21 @@ public sealed class ControlsPanel : Behaviour
         int slot = waitingCell % ControlMap.Slots;
         ControlsSystem controls = ControlsSystem.Of(Runtime);
         string message;
+        if (Input.GetKeyDown(Key.Delete))
+        {
+            if (waitingForPad)
+            {
+                controls.TryClearPad(action, slot, out message);
+            }
+            else
+            {
+                controls.TryClearKey(action, slot, out message);
+            }
+
+            EndWait(message);
+            return;
+        }
+
         if (waitingForPad)
         {
             for (int k = 0; k < InputNames.PadButtons.Length; k++)

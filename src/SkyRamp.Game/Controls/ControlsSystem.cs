@@ -91,6 +91,43 @@ public sealed class ControlsSystem : IEngineSystem
         return true;
     }
 
+    /// <summary>Empties a key slot (the other key moves up); refused for an action's last key, which it needs.</summary>
+    public bool TryClearKey(ControlAction action, int slot, out string message)
+    {
+        Key key = Map.GetKey(action, slot);
+        if (key == Key.None)
+        {
+            message = "Nothing to clear";
+            return true;
+        }
+
+        if (Map.KeyCount(action) <= 1)
+        {
+            message = ControlActions.Label(action) + " keeps its last key";
+            return false;
+        }
+
+        Map.SetKey(action, slot, Key.None);
+        message = InputNames.Caption(key) + " no longer " + ControlActions.Label(action);
+        Changed();
+        return true;
+    }
+
+    /// <summary>Empties a pad slot (the other button moves up).</summary>
+    public bool TryClearPad(ControlAction action, int slot, out string message)
+    {
+        if (Map.GetPad(action, slot) is not { } button)
+        {
+            message = "Nothing to clear";
+            return true;
+        }
+
+        Map.SetPad(action, slot, null);
+        message = InputNames.Caption(button) + " no longer " + ControlActions.Label(action);
+        Changed();
+        return true;
+    }
+
     /// <summary>Back to the bindings the game ships with.</summary>
     public void ResetDefaults()
     {

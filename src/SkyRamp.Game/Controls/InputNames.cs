@@ -6,7 +6,8 @@ namespace SkyRamp.Game.Controls;
 /// Keys and gamepad buttons by the names <c>controls.json</c> keeps them under (the enum names, so
 /// "Up", "W", "F5", "South", "DPadUp") and by the short captions the controls panel shows. Some keys
 /// are kept for the game's own use and cannot be bound: Escape goes back, Enter chooses, Backspace
-/// goes back a panel, F11 switches full screen; on the pad, B (east) goes back.
+/// goes back a panel, F11 switches full screen, Delete clears a cell of the controls panel; on the
+/// pad, B (east) goes back.
 /// </summary>
 public static class InputNames
 {
@@ -70,6 +71,7 @@ public static class InputNames
         Key.Enter => "is kept for choosing",
         Key.Backspace => "is kept for going back a panel",
         Key.F11 => "is kept for full screen",
+        Key.Delete => "is kept for clearing a cell",
         _ => null,
     };
 

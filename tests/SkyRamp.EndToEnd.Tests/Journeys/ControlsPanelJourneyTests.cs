@@ -120,6 +120,19 @@ public sealed class ControlsPanelJourneyTests
         Assert.Equal(GamepadButton.LeftStick, map.GetPad(ControlAction.Camera, 1));
         Assert.Equal("L-STICK", Caption(game, "Pad_camera_1"));
 
+        // Delete while a cell waits empties it; the mouse moved onto a button takes the focus for Enter.
+        game.Click("Pad_camera_1");
+        TapAndRun(game, Key.Delete);
+        Assert.Null(map.GetPad(ControlAction.Camera, 1));
+        Assert.Equal("\u2014", Caption(game, "Pad_camera_1"));
+        game.Hands.SetMousePosition(game.Runtime.Find("GhostOption")!.GetComponent<UiRect>()!.CanvasRect.Center);
+        game.Runtime.RunFrames(2);
+        TapAndRun(game, Key.Enter);
+        Assert.False(SkyRamp.Game.Options.OptionsSystem.Of(game.Runtime).Options.Ghost);
+        Assert.Equal("GHOST: OFF", Caption(game, "GhostOption"));
+        game.Click("Pad_camera_1");
+        TapPadAndRun(game, GamepadButton.LeftStick);
+
         // Up the d-pad from the last pad column to RESET DEFAULTS, A to take it, then B to go back.
         UiSystem ui = UiSystem.Of(game.Runtime);
         for (int k = 0; k < 12 && ui.Focused?.ControlName != "ControlsReset"; k++)

@@ -71,4 +71,33 @@ public class ControlsRebindTests
         controls.ResetDefaults();
         Assert.Equal(2, controls.Version);
     }
+
+    [Fact]
+    public void Clearing_a_cell_moves_the_other_key_up_keeps_the_last_key_and_reads_back_the_same()
+    {
+        using var folder = new TempFolder();
+        using Runtime game = HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        ControlsSystem controls = ControlsSystem.Of(game);
+
+        Assert.True(controls.TryClearKey(ControlAction.Gas, 0, out string message));
+        Assert.Equal("UP no longer GAS", message);
+        Assert.Equal((Key.W, Key.None), (controls.Map.GetKey(ControlAction.Gas, 0), controls.Map.GetKey(ControlAction.Gas, 1)));
+        Assert.DoesNotContain(UiSystem.Of(game).Bindings.All, b => b.Key == Key.Up);
+
+        Assert.False(controls.TryClearKey(ControlAction.Gas, 0, out message));
+        Assert.Contains("last key", message, StringComparison.Ordinal);
+        Assert.Equal(Key.W, controls.Map.GetKey(ControlAction.Gas, 0));
+
+        // A key given to the empty second slot, and a pad button cleared from the first.
+        Assert.True(controls.TrySetKey(ControlAction.Gas, 1, Key.Up, out _));
+        Assert.True(controls.TryClearPad(ControlAction.Gas, 0, out _));
+        Assert.Equal((GamepadButton?)GamepadButton.DPadUp, controls.Map.GetPad(ControlAction.Gas, 0));
+        Assert.Null(controls.Map.GetPad(ControlAction.Gas, 1));
+        Assert.True(controls.TryClearPad(ControlAction.Gas, 0, out _));
+        Assert.Null(controls.Map.GetPad(ControlAction.Gas, 0));
+
+        ControlMap saved = ControlsJson.Parse(File.ReadAllBytes(folder.File(ControlsSystem.FileName)));
+        Assert.True(saved.SameAs(controls.Map));
+        Assert.Equal((Key.W, Key.Up), (saved.GetKey(ControlAction.Gas, 0), saved.GetKey(ControlAction.Gas, 1)));
+    }
 }
