@@ -85,6 +85,9 @@ internal static class GhostBuilder
             ghost = solid.Clone();
             ghost.Name = "Ghost " + solid.Name;
             ghost.Transparent = true;
+
+            // Unlit: lit and see-through, a ghost all but vanishes on the dark night roads.
+            ghost.Lit = false;
             made.Add(solid, ghost);
         }
 
