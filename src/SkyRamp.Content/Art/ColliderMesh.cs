@@ -19,7 +19,10 @@ public sealed class ColliderMesh
 
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
     {
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f)
+        // Judged on the whole quad: where a surface grows out of an edge (a half-pipe's wall out of
+        // the road) one of its triangles has no area, and its facing alone says nothing.
+        Vector3 normal = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
+        if (Vector3.Dot(normal, outward) < 0f)
         {
             (b, d) = (d, b);
         }
@@ -29,12 +32,21 @@ public sealed class ColliderMesh
         vertices.Add(b);
         vertices.Add(c);
         vertices.Add(d);
-        indices.Add(i);
-        indices.Add(i + 1);
-        indices.Add(i + 2);
-        indices.Add(i);
-        indices.Add(i + 2);
-        indices.Add(i + 3);
+        AddTriangle(i, i + 1, i + 2);
+        AddTriangle(i, i + 2, i + 3);
+    }
+
+    private void AddTriangle(int a, int b, int c)
+    {
+        // A triangle without area has no facing for the physics to push along: leave it out.
+        if (Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
     }
 
     public Vector3[] VertexArray() => [.. vertices];

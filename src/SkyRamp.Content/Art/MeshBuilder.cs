@@ -47,8 +47,16 @@ public sealed class MeshBuilder
         Add(b, normal, colour, new Vector2(0, 1));
         Add(c, normal, colour, new Vector2(1, 1));
         Add(d, normal, colour, new Vector2(1, 0));
-        AddTriangle(i, i + 1, i + 2);
-        AddTriangle(i, i + 2, i + 3);
+        // A quad whose one edge has shrunk to a point (a half-pipe's wall growing out of the road) is one triangle.
+        if (Vector3.Cross(b - a, c - a).LengthSquared() >= 1e-12f)
+        {
+            AddTriangle(i, i + 1, i + 2);
+        }
+
+        if (Vector3.Cross(c - a, d - a).LengthSquared() >= 1e-12f)
+        {
+            AddTriangle(i, i + 2, i + 3);
+        }
     }
 
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Vector4 colour)

@@ -18,6 +18,9 @@ public static class CourseBuilder
     public const float RailHeight = 0.9f;
     public const float RailWidth = 0.4f;
 
+    /// <summary>Over how many metres a half-pipe's walls rise out of the road at its start and sink back at its end.</summary>
+    public const float HalfPipeRamp = 18f;
+
     /// <summary>
     /// How far above the road the car's origin is put at the start and on a respawn: just above where
     /// the longest-legged car's wheels reach, so no car is put into the road.
@@ -110,7 +113,9 @@ public static class CourseBuilder
             CourseFrame next = section.Evaluate(from + ((to - from) * k / rings));
             if (piece.Kind == PieceKind.HalfPipe)
             {
-                CourseSlab.AddHalfPipe(meshes, collider, previous, next, piece.Wall, paint, segment);
+                float near = from + ((to - from) * (k - 1) / rings);
+                float far = from + ((to - from) * k / rings);
+                CourseSlab.AddHalfPipe(meshes, collider, previous, next, HalfPipeWall(piece, near, to), HalfPipeWall(piece, far, to), paint, segment);
             }
             else
             {
@@ -175,10 +180,24 @@ public static class CourseBuilder
         }
     }
 
+    /// <summary>
+    /// The height of a half-pipe's walls <paramref name="along"/> metres into it. They rise out of the
+    /// flat road over the first metres and sink back into it over the last: at full height from the
+    /// first metre, the wall's cut end stood across the road's outer lanes as a step (1 m high 4.5 m
+    /// out from the middle), which stopped a car dead, and a car leaving high on a wall dropped off
+    /// its end onto the next rail.
+    /// </summary>
+    internal static float HalfPipeWall(PieceData piece, float along, float length)
+    {
+        float ramp = MathF.Min(HalfPipeRamp, length * 0.25f);
+        float t = Math.Clamp(MathF.Min(along, length - along) / ramp, 0f, 1f);
+        return piece.Wall * t * t * (3f - (2f * t));
+    }
+
     private static float Step(PieceData piece) => piece.Kind switch
     {
         PieceKind.Curve or PieceKind.Bank => MathF.Min(4f, piece.Radius * 6f * MathF.PI / 180f),
-        PieceKind.Slope => 2.5f,
+        PieceKind.Slope or PieceKind.HalfPipe => 2.5f,
         PieceKind.Ramp => 1f,
         _ => 5f,
     };

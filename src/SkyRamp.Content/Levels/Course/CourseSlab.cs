@@ -77,49 +77,59 @@ internal static class CourseSlab
     /// A flat floor that curves up into walls of height <paramref name="wall"/> on both sides, so the
     /// car can climb the sides without a rail stopping it.
     /// </summary>
-    public static void AddHalfPipe(CourseMeshes meshes, ColliderMesh collider, CourseFrame a, CourseFrame b, float wall, CoursePaint paint, int segment)
+    public static void AddHalfPipe(CourseMeshes meshes, ColliderMesh collider, CourseFrame a, CourseFrame b, float wallA, float wallB, CoursePaint paint, int segment)
     {
         const int ArcSteps = 5;
+        const int Points = (2 * ArcSteps) + 2;
         MeshBuilder mesh = meshes.Solid;
-        float half = a.Width * 0.5f;
-        float floor = half - wall;
-        Span<Vector2> profile = stackalloc Vector2[(2 * ArcSteps) + 2];
-        int n = 0;
-        for (int j = ArcSteps; j >= 0; j--)
-        {
-            float t = MathF.PI * 0.5f * j / ArcSteps;
-            profile[n++] = new Vector2(-(floor + (wall * MathF.Sin(t))), wall * (1f - MathF.Cos(t)));
-        }
-
-        for (int j = 0; j <= ArcSteps; j++)
-        {
-            float t = MathF.PI * 0.5f * j / ArcSteps;
-            profile[n++] = new Vector2(floor + (wall * MathF.Sin(t)), wall * (1f - MathF.Cos(t)));
-        }
+        Span<Vector2> profileA = stackalloc Vector2[Points];
+        Span<Vector2> profileB = stackalloc Vector2[Points];
+        Profile(profileA, a.Width * 0.5f, wallA, ArcSteps);
+        Profile(profileB, b.Width * 0.5f, wallB, ArcSteps);
 
         bool even = (segment & 1) == 0;
-        for (int i = 0; i + 1 < n; i++)
+        for (int i = 0; i + 1 < Points; i++)
         {
-            Vector2 p = profile[i];
-            Vector2 q = profile[i + 1];
-            bool isFloor = MathF.Abs(p.Y) < 0.01f && MathF.Abs(q.Y) < 0.01f;
+            Vector2 p = profileA[i];
+            Vector2 q = profileA[i + 1];
+            bool isFloor = i == ArcSteps;
             Vector2 mid = (p + q) * 0.5f;
 
             // Faces point towards the pipe's axis, up and in.
-            Vector3 inward = (a.Up * (wall - mid.Y)) - (a.Right * mid.X);
+            Vector3 inward = (a.Up * (MathF.Max(wallA, 1f) - mid.Y)) - (a.Right * mid.X);
             Vector4 colour = isFloor ? paint.Road : (i % 2 == 0) == even ? paint.KerbA : paint.KerbB;
             Vector3 a0 = a.At(p.X, p.Y);
             Vector3 a1 = a.At(q.X, q.Y);
-            Vector3 b0 = b.At(p.X, p.Y);
-            Vector3 b1 = b.At(q.X, q.Y);
+            Vector3 b0 = b.At(profileB[i].X, profileB[i].Y);
+            Vector3 b1 = b.At(profileB[i + 1].X, profileB[i + 1].Y);
             mesh.AddQuad(a0, b0, b1, a1, inward, colour);
             collider.AddQuad(a0, b0, b1, a1, inward);
         }
 
-        mesh.AddQuad(a.At(-half, -T), b.At(-half, -T), b.At(half, -T), a.At(half, -T), -a.Up, paint.SlabDark);
+        float halfA = a.Width * 0.5f;
+        float halfB = b.Width * 0.5f;
+        mesh.AddQuad(a.At(-halfA, -T), b.At(-halfB, -T), b.At(halfB, -T), a.At(halfA, -T), -a.Up, paint.SlabDark);
         for (int side = -1; side <= 1; side += 2)
         {
-            mesh.AddQuad(a.At(side * half, wall), b.At(side * half, wall), b.At(side * half, -T), a.At(side * half, -T), a.Right * side, paint.Slab);
+            mesh.AddQuad(a.At(side * halfA, wallA), b.At(side * halfB, wallB), b.At(side * halfB, -T), a.At(side * halfA, -T), a.Right * side, paint.Slab);
+        }
+    }
+
+    /// <summary>The half-pipe's cross-section, left lip to right lip: a quarter circle of radius <paramref name="wall"/> each side of a flat floor.</summary>
+    private static void Profile(Span<Vector2> profile, float half, float wall, int arcSteps)
+    {
+        float floor = half - wall;
+        int n = 0;
+        for (int j = arcSteps; j >= 0; j--)
+        {
+            float t = MathF.PI * 0.5f * j / arcSteps;
+            profile[n++] = new Vector2(-(floor + (wall * MathF.Sin(t))), wall * (1f - MathF.Cos(t)));
+        }
+
+        for (int j = 0; j <= arcSteps; j++)
+        {
+            float t = MathF.PI * 0.5f * j / arcSteps;
+            profile[n++] = new Vector2(floor + (wall * MathF.Sin(t)), wall * (1f - MathF.Cos(t)));
         }
     }
 
