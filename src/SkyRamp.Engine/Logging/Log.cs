@@ -2,21 +2,27 @@ namespace SkyRamp.Engine.Logging;
 
 /// The game's plain-text log. Every line is kept in memory for tests (the most recent ones), and
 /// mirrored to an optional writer (standard error in the app) and to <c>skyramp.log</c> in the data
-/// folder. Lines go out at once, so a killed process still leaves what it logged.
+/// folder. Lines go out at once, so a killed process still leaves what it logged. Logging a line
+/// makes no garbage (scenery logs as it cycles): the kept lines live in a ring made up front, and
+/// the prefix, the time stamp and the message are written to the writers piece by piece.
 public sealed class Log : IDisposable
 {
     /// The log file's name inside the data folder.
     public const string FileName = "skyramp.log";
 
-    // A long soak must not grow memory: older lines are dropped in blocks once this many are kept.
+    // A long soak must not grow memory: past this many lines, each new one replaces the oldest.
     private const int KeptLines = 4096;
+
+    // "yyyy-MM-ddTHH:mm:ss.fffZ " is 25 characters.
+    private const int StampLength = 32;
 
     // Past this size the file is rotated at start, so years of play do not fill the disk.
     private const long RotateBytes = 1024 * 1024;
 
     private readonly Lock _gate = new();
-    private readonly List<string> _lines = [];
-    private readonly List<LogEntry> _entries = [];
+    private readonly LogEntry[] _kept = new LogEntry[KeptLines];
+    private int _keptStart;
+    private int _keptCount;
     private TextWriter? _mirror;
     private StreamWriter? _file;
 
@@ -44,7 +50,13 @@ public sealed class Log : IDisposable
         {
             lock (_gate)
             {
-                return _lines.ToArray();
+                var lines = new string[_keptCount];
+                for (int i = 0; i < lines.Length; i++)
+                {
+                    lines[i] = KeptAt(i).Message;
+                }
+
+                return lines;
             }
         }
     }
@@ -56,7 +68,13 @@ public sealed class Log : IDisposable
         {
             lock (_gate)
             {
-                return _entries.ToArray();
+                var entries = new LogEntry[_keptCount];
+                for (int i = 0; i < entries.Length; i++)
+                {
+                    entries[i] = KeptAt(i);
+                }
+
+                return entries;
             }
         }
     }
@@ -73,7 +91,15 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            return _lines.Contains(message);
+            for (int i = 0; i < _keptCount; i++)
+            {
+                if (string.Equals(KeptAt(i).Message, message, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 
@@ -84,13 +110,19 @@ public sealed class Log : IDisposable
         {
             Keep(level, message);
             string prefix = level == LogLevel.Error ? "error: " : "info: ";
-            Mirror(prefix + message);
+            Mirror(prefix, message);
             if (_file is not null)
             {
                 try
                 {
-                    _file.Write(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture));
-                    _file.WriteLine(prefix + message);
+                    Span<char> stamp = stackalloc char[StampLength];
+                    if (DateTime.UtcNow.TryFormat(stamp, out int written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture))
+                    {
+                        _file.Write(stamp[..written]);
+                    }
+
+                    _file.Write(prefix);
+                    _file.WriteLine(message);
                     _file.Flush();
                 }
                 catch (IOException e)
@@ -98,7 +130,7 @@ public sealed class Log : IDisposable
                     // A full disk must not take the game down with it; say so once and stop writing.
                     CloseFile();
                     Keep(LogLevel.Error, "The log file can no longer be written: " + e.Message);
-                    Mirror("error: the log file can no longer be written: " + e.Message);
+                    Mirror("error: ", "the log file can no longer be written: " + e.Message);
                 }
             }
         }
@@ -112,19 +144,22 @@ public sealed class Log : IDisposable
         }
     }
 
+    private LogEntry KeptAt(int index) => _kept[(_keptStart + index) % KeptLines];
+
     private void Keep(LogLevel level, string message)
     {
-        if (_lines.Count >= KeptLines * 2)
+        if (_keptCount < KeptLines)
         {
-            _lines.RemoveRange(0, KeptLines);
-            _entries.RemoveRange(0, KeptLines);
+            _kept[(_keptStart + _keptCount) % KeptLines] = new LogEntry(level, message);
+            _keptCount++;
+            return;
         }
 
-        _lines.Add(message);
-        _entries.Add(new LogEntry(level, message));
+        _kept[_keptStart] = new LogEntry(level, message);
+        _keptStart = (_keptStart + 1) % KeptLines;
     }
 
-    private void Mirror(string line)
+    private void Mirror(string prefix, string message)
     {
         if (_mirror is null)
         {
@@ -133,7 +168,8 @@ public sealed class Log : IDisposable
 
         try
         {
-            _mirror.WriteLine(line);
+            _mirror.Write(prefix);
+            _mirror.WriteLine(message);
             _mirror.Flush();
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
@@ -163,7 +199,7 @@ public sealed class Log : IDisposable
         {
             string message = "The log file " + path + " cannot be written (" + e.Message + "); logging to standard error only.";
             Keep(LogLevel.Error, message);
-            Mirror("error: " + message);
+            Mirror("error: ", message);
         }
     }
 

@@ -5,6 +5,7 @@ namespace SkyRamp.Engine.Sequences;
 /// <summary>
 /// Delayed calls of one runtime, in game time: each fires once, in step 4 of the first later frame
 /// that reaches its time. Deactivation does not cancel them; destruction and scene unload do.
+/// Fired and cancelled calls leave the list at the end of step 4 and their records are reused.
 /// </summary>
 internal sealed class DelayedCallScheduler
 {
@@ -12,6 +13,7 @@ internal sealed class DelayedCallScheduler
 
     private readonly Runtime _runtime;
     private readonly List<DelayedCall> _calls = [];
+    private readonly Stack<DelayedCall> _free = new();
     private bool _needsCompaction;
 
     public DelayedCallScheduler(Runtime runtime)
@@ -32,7 +34,8 @@ internal sealed class DelayedCallScheduler
         }
 
         double delay = float.IsNaN(delaySeconds) || delaySeconds < 0f ? 0.0 : delaySeconds;
-        _calls.Add(new DelayedCall(owner, name, call, _runtime.Time.PreciseTimeSinceStart + delay, _runtime.Time.FrameCount));
+        DelayedCall record = _free.TryPop(out DelayedCall? reused) ? reused : new DelayedCall();
+        _calls.Add(record.Init(owner, name, call, _runtime.Time.PreciseTimeSinceStart + delay, _runtime.Time.FrameCount));
         owner.DelayedCallCount++;
     }
 
@@ -105,8 +108,28 @@ internal sealed class DelayedCallScheduler
         if (_needsCompaction)
         {
             _needsCompaction = false;
-            _calls.RemoveAll(static c => c.Cancelled);
+            RecycleCancelled();
         }
+    }
+
+    /// <summary>Drops the fired and cancelled calls from the list, keeping the order of the rest, and keeps their records.</summary>
+    private void RecycleCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            DelayedCall c = _calls[i];
+            if (!c.Cancelled)
+            {
+                _calls[kept++] = c;
+                continue;
+            }
+
+            c.Clear();
+            _free.Push(c);
+        }
+
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private void CancelAt(DelayedCall c)

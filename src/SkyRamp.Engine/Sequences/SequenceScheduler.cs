@@ -5,7 +5,8 @@ namespace SkyRamp.Engine.Sequences;
 /// <summary>
 /// Runs the sequences of one runtime. A start runs the routine's first step inside the call; after
 /// that each copy resumes in step 4 of the first later frame whose game time reaches its wait.
-/// Stopping only marks a copy, so a routine may stop or restart itself while it runs.
+/// Stopping only marks a copy, so a routine may stop or restart itself while it runs. Ended copies
+/// leave the list at the end of step 4 and their records are reused by later starts.
 /// </summary>
 internal sealed class SequenceScheduler
 {
@@ -14,6 +15,7 @@ internal sealed class SequenceScheduler
 
     private readonly Runtime _runtime;
     private readonly List<RunningSequence> _running = [];
+    private readonly Stack<RunningSequence> _free = new();
     private bool _needsCompaction;
 
     public SequenceScheduler(Runtime runtime)
@@ -34,7 +36,7 @@ internal sealed class SequenceScheduler
             return;
         }
 
-        var sequence = new RunningSequence(owner, name, routine);
+        RunningSequence sequence = (_free.TryPop(out RunningSequence? reused) ? reused : new RunningSequence()).Init(owner, name, routine);
         _running.Add(sequence);
         owner.SequenceCount++;
         Step(sequence);
@@ -131,8 +133,28 @@ internal sealed class SequenceScheduler
         if (_needsCompaction)
         {
             _needsCompaction = false;
-            _running.RemoveAll(static s => s.Stopped);
+            RecycleStopped();
         }
+    }
+
+    /// <summary>Drops the stopped copies from the list, keeping the order of the rest, and keeps their records.</summary>
+    private void RecycleStopped()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            RunningSequence s = _running[i];
+            if (!s.Stopped)
+            {
+                _running[kept++] = s;
+                continue;
+            }
+
+            s.Clear();
+            _free.Push(s);
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private void Step(RunningSequence s)

@@ -1,25 +1,35 @@
 namespace SkyRamp.Engine.Tweens;
 
 /// <summary>Fades an opacity or a volume.</summary>
-internal sealed class FloatTween : Tween
+internal sealed class FloatTween : TweenRecord
 {
-    private readonly IAlphaTarget? _alpha;
-    private readonly IVolumeTarget? _volume;
-    private readonly float _end;
+    private IAlphaTarget? _alpha;
+    private IVolumeTarget? _volume;
+    private float _end;
     private float _start;
 
-    public FloatTween(IAlphaTarget target, float end, float duration)
-        : base(target.GameObject.Runtime, target.GameObject, duration)
+    public FloatTween Init(IAlphaTarget target, float end, float duration)
     {
+        Reset(target.GameObject, duration);
         _alpha = target;
+        _volume = null;
         _end = end;
+        return this;
     }
 
-    public FloatTween(IVolumeTarget target, float end, float duration)
-        : base(target.GameObject.Runtime, target.GameObject, duration)
+    public FloatTween Init(IVolumeTarget target, float end, float duration)
     {
+        Reset(target.GameObject, duration);
+        _alpha = null;
         _volume = target;
         _end = end;
+        return this;
+    }
+
+    protected override void ForgetTarget()
+    {
+        _alpha = null;
+        _volume = null;
     }
 
     protected override void CaptureStart() => _start = _alpha != null ? _alpha.Alpha : _volume!.Volume;

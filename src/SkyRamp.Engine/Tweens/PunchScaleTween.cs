@@ -8,23 +8,26 @@ namespace SkyRamp.Engine.Tweens;
 /// vibrations, shrinking to nothing by the end, where it is exactly the start again. Elasticity
 /// scales the swings to the other side (0: never below the start).
 /// </summary>
-internal sealed class PunchScaleTween : Tween
+internal sealed class PunchScaleTween : TweenRecord
 {
-    private readonly Transform _target;
-    private readonly Vector3 _punch;
-    private readonly int _halfSwings;
-    private readonly float _elasticity;
+    private Transform _target = null!;
+    private Vector3 _punch;
+    private int _halfSwings;
+    private float _elasticity;
     private Vector3 _start;
 
-    public PunchScaleTween(Transform target, Vector3 punch, float duration, int vibrato, float elasticity)
-        : base(target.GameObject.Runtime, target.GameObject, duration)
+    public PunchScaleTween Init(Transform target, Vector3 punch, float duration, int vibrato, float elasticity)
     {
+        Reset(target.GameObject, duration);
         _target = target;
         _punch = punch;
         _halfSwings = 2 * Math.Max(1, vibrato);
         _elasticity = Math.Clamp(elasticity, 0f, 1f);
-        SetEase(Ease.Linear);
+        Ease = Ease.Linear;
+        return this;
     }
+
+    protected override void ForgetTarget() => _target = null!;
 
     protected override void CaptureStart() => _start = _target.LocalScale;
 

@@ -4,25 +4,28 @@ using SkyRamp.Engine.Core;
 namespace SkyRamp.Engine.Tweens;
 
 /// <summary>Turns a transform's world or local rotation to Euler angles.</summary>
-internal sealed class RotationTween : Tween
+internal sealed class RotationTween : TweenRecord
 {
-    private readonly Transform _target;
-    private readonly bool _local;
-    private readonly Vector3 _endEuler;
-    private readonly Quaternion _end;
-    private readonly RotateMode _mode;
+    private Transform _target = null!;
+    private bool _local;
+    private Vector3 _endEuler;
+    private Quaternion _end;
+    private RotateMode _mode;
     private Quaternion _start;
     private Vector3 _startEuler;
 
-    public RotationTween(Transform target, bool local, Vector3 endEuler, float duration, RotateMode mode)
-        : base(target.GameObject.Runtime, target.GameObject, duration)
+    public RotationTween Init(Transform target, bool local, Vector3 endEuler, float duration, RotateMode mode)
     {
+        Reset(target.GameObject, duration);
         _target = target;
         _local = local;
         _endEuler = endEuler;
         _end = Core.EulerAngles.ToQuaternion(endEuler);
         _mode = mode;
+        return this;
     }
+
+    protected override void ForgetTarget() => _target = null!;
 
     protected override void CaptureStart()
     {

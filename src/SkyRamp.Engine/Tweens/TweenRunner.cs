@@ -2,14 +2,38 @@ using SkyRamp.Engine.Scenes;
 
 namespace SkyRamp.Engine.Tweens;
 
-/// <summary>The runtime's running tweens, advanced in start order in step 4.</summary>
+/// <summary>
+/// The runtime's running tweens, advanced in start order in step 4, and the pools of their records:
+/// a tween that has ended leaves the list at the end of that step and its record waits, one pool per
+/// kind, for the next start, so a scene whose scenery starts tweens every cycle makes no garbage.
+/// </summary>
 internal sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = [];
+    private readonly List<TweenRecord> _tweens = [];
+    private readonly Stack<TweenRecord> _vectors = new();
+    private readonly Stack<TweenRecord> _rotations = new();
+    private readonly Stack<TweenRecord> _floats = new();
+    private readonly Stack<TweenRecord> _punches = new();
 
+    /// <summary>Tweens in the list: running ones and those that ended since the last step 4.</summary>
     public int Count => _tweens.Count;
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    /// <summary>Records waiting in the pools (leak checks and tests).</summary>
+    public int PooledCount => _vectors.Count + _rotations.Count + _floats.Count + _punches.Count;
+
+    public VectorTween RentVector() => Rent<VectorTween>(_vectors);
+
+    public RotationTween RentRotation() => Rent<RotationTween>(_rotations);
+
+    public FloatTween RentFloat() => Rent<FloatTween>(_floats);
+
+    public PunchScaleTween RentPunch() => Rent<PunchScaleTween>(_punches);
+
+    private static T Rent<T>(Stack<TweenRecord> pool)
+        where T : TweenRecord, new() =>
+        pool.TryPop(out TweenRecord? record) ? (T)record : new T { Pool = pool };
+
+    public void Add(TweenRecord tween) => _tweens.Add(tween);
 
     public void Advance(float dt)
     {
@@ -18,15 +42,35 @@ internal sealed class TweenRunner
         bool ended = false;
         for (int i = 0; i < count; i++)
         {
-            Tween tween = _tweens[i];
+            TweenRecord tween = _tweens[i];
             tween.Advance(dt);
             ended |= !tween.IsActive;
         }
 
         if (ended)
         {
-            _tweens.RemoveAll(static t => !t.IsActive);
+            RecycleEnded();
         }
+    }
+
+    /// <summary>Drops the ended tweens from the list, keeping the order of the rest, and pools their records.</summary>
+    private void RecycleEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            TweenRecord tween = _tweens[i];
+            if (tween.IsActive)
+            {
+                _tweens[kept++] = tween;
+                continue;
+            }
+
+            tween.Retire();
+            tween.Pool?.Push(tween);
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     /// <summary>Ends the tweens of objects in the unloaded scene (kept objects keep theirs).</summary>
@@ -34,10 +78,10 @@ internal sealed class TweenRunner
     {
         for (int i = 0; i < _tweens.Count; i++)
         {
-            Tween tween = _tweens[i];
+            TweenRecord tween = _tweens[i];
             if (tween.Owner != null && (tween.Owner.IsDestroyed || tween.Owner.Scene == scene))
             {
-                tween.Kill();
+                tween.Kill(complete: false);
             }
         }
     }

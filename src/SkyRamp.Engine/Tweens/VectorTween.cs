@@ -4,23 +4,26 @@ using SkyRamp.Engine.Core;
 namespace SkyRamp.Engine.Tweens;
 
 /// <summary>Moves a transform's position, local position or scale, or one coordinate of it.</summary>
-internal sealed class VectorTween : Tween
+internal sealed class VectorTween : TweenRecord
 {
-    private readonly Transform _target;
-    private readonly TransformProperty _property;
-    private readonly int _axis;
-    private readonly Vector3 _end;
+    private Transform _target = null!;
+    private TransformProperty _property;
+    private int _axis;
+    private Vector3 _end;
     private Vector3 _start;
 
     /// <param name="axis">-1 all three coordinates; 0, 1, 2 only x, y or z (the end's other coordinates are ignored).</param>
-    public VectorTween(Transform target, TransformProperty property, int axis, Vector3 end, float duration)
-        : base(target.GameObject.Runtime, target.GameObject, duration)
+    public VectorTween Init(Transform target, TransformProperty property, int axis, Vector3 end, float duration)
     {
+        Reset(target.GameObject, duration);
         _target = target;
         _property = property;
         _axis = axis;
         _end = end;
+        return this;
     }
+
+    protected override void ForgetTarget() => _target = null!;
 
     private Vector3 Read() => _property switch
     {

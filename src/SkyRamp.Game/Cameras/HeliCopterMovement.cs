@@ -18,21 +18,28 @@ public sealed class HeliCopterMovement : Behaviour
         StartSequence(nameof(ShowTrack));
     }
 
+    /// Tours the points for ever: each cycle waits <see cref="TourLeg.StartDelay"/>, then flies every
+    /// leg; the next cycle begins one frame after the last leg's wait. The cycles run inside this one
+    /// routine rather than restarting it, which would make a new routine object every cycle.
     internal IEnumerator<Wait> ShowTrack()
     {
-        yield return Wait.Seconds(TourLeg.StartDelay);
-
-        // An empty tour would restart every frame and never wait; it ends here instead.
-        if (Heli is null || Points.Count == 0)
+        while (true)
         {
-            yield break;
-        }
+            yield return Wait.Seconds(TourLeg.StartDelay);
 
-        for (var leg = 0; leg <= Points.Count; leg++)
-        {
-            TourLeg.Start(Heli.Transform, Points, leg, waitime);
-            yield return Wait.Seconds(waitime);
+            // An empty tour would restart every frame and never wait; it ends here instead.
+            if (Heli is null || Points.Count == 0)
+            {
+                yield break;
+            }
+
+            for (var leg = 0; leg <= Points.Count; leg++)
+            {
+                TourLeg.Start(Heli.Transform, Points, leg, waitime);
+                yield return Wait.Seconds(waitime);
+            }
+
+            yield return Wait.NextFrame;
         }
-        Invoke(nameof(RestartHeliMovement), 0f);
     }
 }

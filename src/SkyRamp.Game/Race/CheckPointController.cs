@@ -15,7 +15,7 @@ public class CheckPointController : Behaviour
     /// <summary>Where the car goes back to; the scene's value is used until a checkpoint is passed.</summary>
     public CheckPoint? LastCheckPoint;
 
-    private Tween? punch;
+    private Tween punch;
 
     /// <summary>
     /// Moves the current car to the cleared checkpoint latest in the course, whatever order the
@@ -44,11 +44,9 @@ public class CheckPointController : Behaviour
             t.Rotation = LastCheckPoint.Transform.Rotation;
         }
 
-        // A pulse still running from an earlier respawn would otherwise fight this one.
-        if (punch != null && punch.IsActive)
-        {
-            punch.Kill();
-        }
+        // A pulse still running from an earlier respawn would otherwise fight this one (a handle
+        // of a pulse that has ended does nothing).
+        punch.Kill();
 
         t.LocalScale = Vector3.One;
         punch = t.PunchScale(Vector3.One, 0.5f, 1, 1f);
