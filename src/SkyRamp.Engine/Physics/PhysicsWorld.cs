@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IDisposable
         Jitter.SubstepCount = DefaultSubsteps;
         Jitter.BroadPhaseFilter = new ShapePairFilter(this);
         Jitter.PreSubStep += OnPreSubStep;
+        ContactPoolWarmer.Warm(Jitter);
         Triggers = new TriggerTracker(this);
         rayFilter = PassesQuery;
         sweepFilter = PassesQuery;

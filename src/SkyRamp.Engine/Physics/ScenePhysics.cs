@@ -19,7 +19,7 @@ internal sealed partial class ScenePhysics : IDisposable
     private readonly InsertionOrderedSet<WheelCollider> dirtyWheels = new();
     private readonly Dictionary<GameObject, SceneryHolder> holders = new();
     private readonly List<SceneryHolder> holderList = new();
-    private readonly List<TriggerEvent> events = new();
+    private readonly List<TriggerEvent> events = new(64);
     private readonly List<Collider> colliderScratch = new();
     private readonly List<WheelCollider> wheelScratch = new();
     private bool disposed;

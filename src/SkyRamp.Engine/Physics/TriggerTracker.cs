@@ -12,13 +12,17 @@ namespace SkyRamp.Engine.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
+    // Sized for a busy level up front: a list that grows the first time more shapes overlap a zone
+    // than ever before would allocate in the middle of a race.
+    private const int PairCapacity = 64;
+
     private readonly List<PhysicsShape> triggers = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<TriggerEvent> events = new();
-    private List<TriggerPair> current = new();
-    private HashSet<TriggerPair> currentSet = new();
-    private List<TriggerPair> next = new();
-    private HashSet<TriggerPair> nextSet = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PairCapacity);
+    private readonly List<TriggerEvent> events = new(PairCapacity);
+    private List<TriggerPair> current = new(PairCapacity);
+    private HashSet<TriggerPair> currentSet = new(PairCapacity);
+    private List<TriggerPair> next = new(PairCapacity);
+    private HashSet<TriggerPair> nextSet = new(PairCapacity);
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 

@@ -12,8 +12,9 @@ internal sealed class DelayedCallScheduler
     private const double Tolerance = 1e-6;
 
     private readonly Runtime _runtime;
-    private readonly List<DelayedCall> _calls = [];
-    private readonly Stack<DelayedCall> _free = new();
+    // Sized for a busy level from the start, so that neither the list nor the pool grows mid-race.
+    private readonly List<DelayedCall> _calls = new(32);
+    private readonly Stack<DelayedCall> _free = new(32);
     private bool _needsCompaction;
 
     public DelayedCallScheduler(Runtime runtime)

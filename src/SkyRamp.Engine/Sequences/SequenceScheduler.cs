@@ -14,8 +14,9 @@ internal sealed class SequenceScheduler
     private const double Tolerance = 1e-6;
 
     private readonly Runtime _runtime;
-    private readonly List<RunningSequence> _running = [];
-    private readonly Stack<RunningSequence> _free = new();
+    // Sized for a busy level from the start, so that neither the list nor the pool grows mid-race.
+    private readonly List<RunningSequence> _running = new(64);
+    private readonly Stack<RunningSequence> _free = new(32);
     private bool _needsCompaction;
 
     public SequenceScheduler(Runtime runtime)

@@ -9,11 +9,28 @@ namespace SkyRamp.Engine.Tweens;
 /// </summary>
 internal sealed class TweenRunner
 {
-    private readonly List<TweenRecord> _tweens = [];
-    private readonly Stack<TweenRecord> _vectors = new();
-    private readonly Stack<TweenRecord> _rotations = new();
-    private readonly Stack<TweenRecord> _floats = new();
-    private readonly Stack<TweenRecord> _punches = new();
+    // Sized for a busy level from the start, so that neither grows in the middle of a race.
+    private const int ListCapacity = 64;
+    private const int PoolCapacity = 32;
+
+    // Records made up front: a pool otherwise makes a new one whenever more tweens of a kind run at
+    // once than ever before, which a level's scenery may first do well into a race.
+    private const int ReadyTransformRecords = 16;
+    private const int ReadyOtherRecords = 4;
+
+    private readonly List<TweenRecord> _tweens = new(ListCapacity);
+    private readonly Stack<TweenRecord> _vectors = new(PoolCapacity);
+    private readonly Stack<TweenRecord> _rotations = new(PoolCapacity);
+    private readonly Stack<TweenRecord> _floats = new(PoolCapacity);
+    private readonly Stack<TweenRecord> _punches = new(PoolCapacity);
+
+    public TweenRunner()
+    {
+        Fill<VectorTween>(_vectors, ReadyTransformRecords);
+        Fill<RotationTween>(_rotations, ReadyTransformRecords);
+        Fill<FloatTween>(_floats, ReadyOtherRecords);
+        Fill<PunchScaleTween>(_punches, ReadyOtherRecords);
+    }
 
     /// <summary>Tweens in the list: running ones and those that ended since the last step 4.</summary>
     public int Count => _tweens.Count;
@@ -32,6 +49,15 @@ internal sealed class TweenRunner
     private static T Rent<T>(Stack<TweenRecord> pool)
         where T : TweenRecord, new() =>
         pool.TryPop(out TweenRecord? record) ? (T)record : new T { Pool = pool };
+
+    private static void Fill<T>(Stack<TweenRecord> pool, int count)
+        where T : TweenRecord, new()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            pool.Push(new T { Pool = pool });
+        }
+    }
 
     public void Add(TweenRecord tween) => _tweens.Add(tween);
 

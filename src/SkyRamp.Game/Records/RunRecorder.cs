@@ -134,14 +134,12 @@ public sealed class RunRecorder : Behaviour
         }
 
         int time = splits[index];
-        string line = "CHECKPOINT " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "   " + RaceTimeText.Time(time);
         int bestSplit = best?.Split(index) ?? RunRecord.NotPassed;
-        Color colour = Color.White;
-        if (bestSplit != RunRecord.NotPassed)
-        {
-            line += "   " + RaceTimeText.Difference(time - bestSplit);
-            colour = time <= bestSplit ? Faster : Slower;
-        }
+        bool compared = bestSplit != RunRecord.NotPassed;
+        Span<char> text = stackalloc char[RaceTimeText.SplitCapacity];
+        int length = RaceTimeText.WriteSplit(text, index + 1, time, compared ? time - bestSplit : null);
+        string line = new(text[..length]);
+        Color colour = !compared ? Color.White : time <= bestSplit ? Faster : Slower;
 
         SplitLabel.Text = line;
         SplitLabel.Color = colour;
