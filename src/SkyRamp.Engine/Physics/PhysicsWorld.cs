@@ -36,8 +36,8 @@ public sealed class PhysicsWorld : IDisposable
         Jitter = new World();
         Jitter.SubstepCount = DefaultSubsteps;
         Jitter.BroadPhaseFilter = new ShapePairFilter(this);
+        WorldPoolWarmer.Warm(Jitter);
         Jitter.PreSubStep += OnPreSubStep;
-        ContactPoolWarmer.Warm(Jitter);
         Triggers = new TriggerTracker(this);
         rayFilter = PassesQuery;
         sweepFilter = PassesQuery;
