@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -26,10 +27,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // only where nothing was drawn (nearer than 998 m, a metre or two short of the far plane).
     private const float SkyDepth = 0.999999f;
 
-    private readonly Dictionary<MeshData, RaylibGpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TextureData, RaylibGpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshData> _staleMeshes = [];
-    private readonly List<TextureData> _staleTextures = [];
+    // Room for every mesh and texture of the busiest level from the start, so a table never grows mid-race.
+    private const int MeshCapacity = 512;
+    private const int TextureCapacity = 64;
+
+    private readonly Dictionary<MeshData, RaylibGpuMesh> _meshes = new(MeshCapacity, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextureData, RaylibGpuTexture> _textures = new(TextureCapacity, ReferenceEqualityComparer.Instance);
+    private readonly List<MeshData> _staleMeshes = new(MeshCapacity);
+    private readonly List<TextureData> _staleTextures = new(TextureCapacity);
     private readonly RaylibFonts _fonts;
     private readonly LitShader _plain;
     private readonly LitShader _instanced;
@@ -138,10 +143,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawMesh(MeshData mesh, Material material, TextureData? texture, in Matrix4x4 world)
     {
-        RaylibGpuMesh gpu = Upload(mesh);
+        Mesh gpu = Upload(mesh);
         RlMaterial mat = _plain.Prepare(material, TextureFor(texture));
         BeginBlend(material);
-        Raylib.DrawMesh(gpu.Mesh, mat, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
         EndBlend(material);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
@@ -154,7 +159,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        RaylibGpuMesh gpu = Upload(mesh);
+        Mesh gpu = Upload(mesh);
         if (_instanceScratch.Length < worlds.Length)
         {
             _instanceScratch = new Matrix4x4[Math.Max(worlds.Length, _instanceScratch.Length * 2)];
@@ -169,7 +174,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginBlend(material);
         fixed (Matrix4x4* p = _instanceScratch)
         {
-            Raylib.DrawMeshInstanced(gpu.Mesh, mat, p, worlds.Length);
+            Raylib.DrawMeshInstanced(gpu, mat, p, worlds.Length);
         }
 
         EndBlend(material);
@@ -253,21 +258,22 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private RaylibGpuMesh Upload(MeshData data)
+    private Mesh Upload(MeshData data)
     {
-        if (!_meshes.TryGetValue(data, out RaylibGpuMesh? gpu))
+        ref RaylibGpuMesh gpu = ref CollectionsMarshal.GetValueRefOrAddDefault(_meshes, data, out bool uploaded);
+        if (!uploaded)
         {
-            var mesh = new Mesh(data.VertexCount, data.TriangleCount);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocColors();
-            mesh.AllocTexCoords();
-            mesh.AllocIndices();
-            CopyVertices(data, ref mesh);
-            data.Indices.CopyTo(mesh.IndicesAs<ushort>());
-            Raylib.UploadMesh(ref mesh, data.IsDynamic);
-            gpu = new RaylibGpuMesh { Mesh = mesh, Version = data.Version };
-            _meshes.Add(data, gpu);
+            try
+            {
+                gpu.Mesh = UploadNew(data);
+            }
+            catch
+            {
+                _meshes.Remove(data);
+                throw;
+            }
+
+            gpu.Version = data.Version;
         }
         else if (gpu.Version != data.Version)
         {
@@ -281,7 +287,21 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         gpu.LastUsed = _now;
-        return gpu;
+        return gpu.Mesh;
+    }
+
+    private static Mesh UploadNew(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        CopyVertices(data, ref mesh);
+        data.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, data.IsDynamic);
+        return mesh;
     }
 
     private static void CopyVertices(MeshData data, ref Mesh mesh)
@@ -304,10 +324,20 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return _white;
         }
 
-        if (!_textures.TryGetValue(data, out RaylibGpuTexture? gpu))
+        ref RaylibGpuTexture gpu = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, data, out bool loaded);
+        if (!loaded)
         {
-            gpu = new RaylibGpuTexture { Texture = LoadTexture(data), Version = data.Version };
-            _textures.Add(data, gpu);
+            try
+            {
+                gpu.Texture = LoadTexture(data);
+            }
+            catch
+            {
+                _textures.Remove(data);
+                throw;
+            }
+
+            gpu.Version = data.Version;
         }
         else if (gpu.Version != data.Version)
         {
