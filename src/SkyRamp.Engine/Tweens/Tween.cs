@@ -20,6 +20,9 @@ public readonly struct Tween : IEquatable<Tween>
         Duration = record.Duration;
     }
 
+    /// <summary>The record this handle was given for, whether or not it still serves this tween (tests).</summary>
+    internal TweenRecord? Record => _record;
+
     /// <summary>The record while it still serves this tween; null once the tween has ended and gone back to the pool.</summary>
     private TweenRecord? Live => _record != null && _record.Generation == _generation ? _record : null;
 
