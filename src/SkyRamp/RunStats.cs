@@ -16,6 +16,7 @@ public sealed class RunStats
     private long _steadyFrames;
     private long _steadyAllocStart = -1;
     private long _allocNow;
+    private long _allocFrames;
     private long _allocAfterFirstFrame;
     private long _drawCalls;
     private long _triangles;
@@ -54,6 +55,7 @@ public sealed class RunStats
         Frames++;
         GameSeconds = gameSecondsSoFar;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        bool allocatedThisFrame = allocated != _allocNow;
         _allocNow = allocated;
         if (Frames == 1)
         {
@@ -71,6 +73,10 @@ public sealed class RunStats
         else
         {
             _steadyFrames++;
+            if (allocatedThisFrame)
+            {
+                _allocFrames++;
+            }
         }
     }
 
@@ -89,6 +95,13 @@ public sealed class RunStats
     public double AllocBytesPerFrame => _steadyFrames > 0
         ? (double)(_allocNow - _steadyAllocStart) / _steadyFrames
         : Frames > 1 ? (double)(_allocNow - _allocAfterFirstFrame) / (Frames - 1) : 0;
+
+    /// <summary>
+    /// Frames after the first game second that allocated anything: the mean above is spread over
+    /// every frame, this tells whether it came from a few moments (a checkpoint, the finish) or from
+    /// every frame.
+    /// </summary>
+    public long AllocatingFrames => _allocFrames;
 
     public double RealtimeFactor => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 
@@ -110,6 +123,7 @@ public sealed class RunStats
         Add(line, "frame_ms_p99", FrameMsP99.ToString("F3", CultureInfo.InvariantCulture));
         Add(line, "sim_ms_mean", SimMsMean.ToString("F3", CultureInfo.InvariantCulture));
         Add(line, "alloc_bytes_per_frame", AllocBytesPerFrame.ToString("F0", CultureInfo.InvariantCulture));
+        Add(line, "alloc_frames", AllocatingFrames.ToString(CultureInfo.InvariantCulture));
         Add(line, "scene_loads", SceneLoads.ToString(CultureInfo.InvariantCulture));
         Add(line, "first_frame_s", FirstFrameSeconds.ToString("F3", CultureInfo.InvariantCulture));
         if (_drawnFrames > 0)
