@@ -1,4 +1,6 @@
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -9,7 +11,9 @@ namespace SkyRamp.Engine.Physics;
 /// (and the first entry of each shard of its arbiter table) whenever two shapes touch for the first
 /// time and no freed one waits in its pool, and grows its list of islands to put to sleep the first
 /// time many go to sleep together (the scenery, a second into a level). A car meeting the course's
-/// pieces one by one would otherwise allocate every few seconds of a race. What is made here is
+/// pieces one by one would otherwise allocate every few seconds of a race. Jitter also makes its
+/// narrow phase's penetration solver (about 35 KB) on each thread the first time two shapes sink
+/// into each other deeply, which in a race is some crash half a minute in. What is made here is
 /// removed again, so the world starts empty, with its pools full.
 /// </summary>
 internal static class WorldPoolWarmer
@@ -27,6 +31,17 @@ internal static class WorldPoolWarmer
     {
         WarmArbiters(world);
         WarmSleep(world);
+        WarmPenetrationSolver();
+    }
+
+    /// <summary>One deep overlap worked out to the end on this thread, the one that steps the world.</summary>
+    private static void WarmPenetrationSolver()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        JQuaternion orientation = JQuaternion.Identity;
+        var position = new JVector(0.3f, 0.2f, 0.1f);
+        NarrowPhase.MprEpa(a, b, orientation, position, out _, out _, out _, out _, epaThreshold: 0f);
     }
 
     private static void WarmArbiters(World world)
