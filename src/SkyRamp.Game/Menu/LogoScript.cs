@@ -9,11 +9,6 @@ namespace SkyRamp.Game.Menu;
 /// The splash logo over the menu: shown on the first menu start of a launch for 3 s with a second
 /// image fading in, gone at once on every later return. Its going away brings up the banner.
 /// </summary>
-/// <remarks>
-/// The splash counts the seconds the player has had it on screen, not game time: game time stands
-/// still at a time scale of 0 (the quit dialog) and takes at most a tenth of a second from a slow
-/// frame, so on game time the splash could hang on or drag for far longer than it should.
-/// </remarks>
 public class LogoScript : Behaviour
 {
     public const float ShowSeconds = 3f;
@@ -25,10 +20,6 @@ public class LogoScript : Behaviour
 
     public UiImage? ImageBack;
 
-    private float shownSeconds;
-    private int frames;
-    private bool imageShown;
-
     protected override void OnFirstFrame()
     {
         if (!FirstTime)
@@ -38,45 +29,12 @@ public class LogoScript : Behaviour
         }
 
         FirstTime = false;
-        shownSeconds = 0f;
-        frames = 0;
-        imageShown = false;
-    }
-
-    protected override void OnFrame()
-    {
-        // A frame's time is read at the start of the next one. The time read in this first frame went
-        // on loading the menu, and the next frame's is the time it took to draw the splash the first
-        // time (slow on a cold start), before the player could see it: the splash counts from the third.
-        frames++;
-        if (frames <= 2)
-        {
-            return;
-        }
-
-        shownSeconds += Time.UnscaledDeltaTime;
-        if (!imageShown && shownSeconds >= ImageDelay)
-        {
-            EnableImage();
-        }
-
-        if (imageShown && ImageBack != null)
-        {
-            ImageBack.Alpha = Easing.Evaluate(Ease.OutQuad, (shownSeconds - ImageDelay) / FadeSeconds);
-        }
-
-        // The picture drawn last frame stays up while this one runs, about as long as the last one
-        // took: the splash goes when that brings it to its time, not a frame or two after.
-        var upUntilNextPicture = shownSeconds + MathF.Min(Time.UnscaledDeltaTime, Engine.Timing.Time.MaxFrameSeconds);
-        if (upUntilNextPicture >= ShowSeconds - 1e-4f)
-        {
-            DisableAfter();
-        }
+        Invoke(nameof(DisableAfter), ShowSeconds);
+        Invoke(nameof(EnableImage), ImageDelay);
     }
 
     public void EnableImage()
     {
-        imageShown = true;
         if (ImageBack == null)
         {
             return;
@@ -85,6 +43,7 @@ public class LogoScript : Behaviour
         // Whether the scene switched the image or its object off, it shows now.
         ImageBack.GameObject.SetActive(true);
         ImageBack.Enabled = true;
+        ImageBack.TweenAlpha(1f, FadeSeconds);
     }
 
     public void DisableAfter() => GameObject.SetActive(false);

@@ -2,7 +2,6 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Scenes;
-using SkyRamp.Engine.Timing;
 using SkyRamp.Game.Platform;
 
 namespace SkyRamp.Game.Tests.Ads;
@@ -30,7 +29,6 @@ internal sealed class AdRig : IDisposable
             [new SceneBuilder(0, "Menu", menu), new SceneBuilder(1, "Gameplay", gameplay ?? (_ => { }))],
             o =>
             {
-                Clock = (ManualClock)o.Clock;
                 o.InputBackend = Devices;
                 o.StartScene = startScene;
                 o.DataDirectory = dataDirectory;
@@ -40,9 +38,6 @@ internal sealed class AdRig : IDisposable
     }
 
     public SimulatedAdSettings Settings { get; } = new();
-
-    /// <summary>The runtime's clock: a test sets a slow frame through it.</summary>
-    public ManualClock Clock { get; private set; } = null!;
 
     public ManualAdThread Thread { get; } = new();
 
