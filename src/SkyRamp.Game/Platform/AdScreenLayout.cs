@@ -108,7 +108,10 @@ internal sealed class AdScreenLayout
         if (ad.HasButton)
         {
             render.DrawRectangle(b.Position, b.Size, ButtonFill, null);
-            render.DrawText(ad.CanClose ? "Close ×" : "Skip", b.Position + new Vector2(40, 12), 30, true, Ink);
+            // Centred, as "Skip" is far shorter than "Close ×".
+            string caption = ad.CanClose ? "Close ×" : "Skip";
+            Vector2 extent = render.MeasureText(caption, 30, true);
+            render.DrawText(caption, b.Position + ((b.Size - extent) * 0.5f), 30, true, Ink);
         }
         else if (ad.SkipAfterSeconds >= 0)
         {
