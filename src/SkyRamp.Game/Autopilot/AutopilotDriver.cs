@@ -184,9 +184,11 @@ public sealed class AutopilotDriver : Behaviour
         return seen;
     }
 
-    /// <summary>The go: the countdown shows its first time when the green lights go out.</summary>
-    private bool LightsAreGreen() =>
-        gc!.Timetxt is { } text ? text.Text.Length > 0 : phaseTime >= GameController.GoMoment + 0.2f;
+    /// <summary>
+    /// The go, when the green lights go out. Not the countdown label: it shows the level's time from
+    /// the start, and a driver that went by it would roll over the line on the red light.
+    /// </summary>
+    private bool LightsAreGreen() => gc!.GoGiven;
 
     private void UseSteeringButtons()
     {

@@ -23,6 +23,12 @@ public partial class GameController
     private int minutes;
     private int seconds;
 
+    /// <summary>
+    /// True from the go of the start lights on. The countdown label shows the level's time from the
+    /// start, and the pedals are live once the flyover ends, so neither says the race is on; this does.
+    /// </summary>
+    public bool GoGiven { get; private set; }
+
     public void OnClickSkipCamShow()
     {
         if (raceStarted)
@@ -56,6 +62,7 @@ public partial class GameController
 
         RaceStartLights?.SetActive(false);
         StartTimer();
+        GoGiven = true;
         OnOneTwoThreeGoEvents.Invoke();
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(BlinkSeconds);

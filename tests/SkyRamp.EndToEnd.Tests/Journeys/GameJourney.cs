@@ -73,8 +73,8 @@ internal sealed class GameJourney : IDisposable
     public bool DriveToResult(int racesBefore, float maxGameSeconds = 400f) =>
         Runtime.RunUntil(() => Autopilot.Races.Count > racesBefore, (int)(maxGameSeconds * 60f));
 
-    /// <summary>Runs until the countdown shows, i.e. the lights have gone green.</summary>
-    public bool WaitForGo() => Runtime.RunUntil(() => GC.Timetxt is { Text.Length: > 0 }, 60 * 30);
+    /// <summary>Runs until the go of the start lights (the countdown label shows its time before it).</summary>
+    public bool WaitForGo() => Runtime.RunUntil(() => GC.GoGiven, 60 * 30);
 
     public void Tap(Key key) => Hands.Tap(key);
 
