@@ -35,6 +35,11 @@ public sealed class PhysicsWorld : IDisposable
         Layers = layers ?? new LayerCollisionMatrix();
         Jitter = new World();
         Jitter.SubstepCount = DefaultSubsteps;
+
+        // The library's default solve order differs from one process to the next (the same level
+        // driven the same way ended a checkpoint apart in two test runs), so a ghost, a bug report or
+        // a test could not be replayed. The repeatable order cost nothing measurable on our levels.
+        Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.BroadPhaseFilter = new ShapePairFilter(this);
         WorldPoolWarmer.Warm(Jitter);
         Jitter.PreSubStep += OnPreSubStep;
