@@ -23,7 +23,7 @@ public class StartLightsTests
         Assert.All(race.LightImages, i => Assert.Equal(GameController.LightRed, i.Color));
     }
 
-    // seconds after the skip -> lights shown, colour, go fired
+    // seconds after the skip -> lights shown, colour, go fired (and said by the controller)
     [Theory]
     [InlineData(0.5f, true, "red", false)]
     [InlineData(1.5f, true, "yellow", false)]
@@ -55,6 +55,7 @@ public class StartLightsTests
         Assert.Equal(shown, race.Lights.ActiveSelf);
         Assert.All(race.LightImages, i => Assert.Equal(expected, i.Color));
         Assert.Equal(go ? 1 : 0, race.Probe.Count(nameof(EventProbe.A)));
+        Assert.Equal(go, race.GC.GoGiven);
         Assert.Equal(go ? CountdownText.Format(200 - MathF.Floor(seconds - GameController.GoMoment)) : "", race.Timetxt.Text);
     }
 
