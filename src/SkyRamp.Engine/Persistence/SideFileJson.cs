@@ -10,10 +10,20 @@ namespace SkyRamp.Engine.Persistence;
 /// </summary>
 public static class SideFileJson
 {
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
     /// <exception cref="SideFileFormatException">the field and the reason of the first fault found</exception>
     public static T Read<T>(ReadOnlyMemory<byte> bytes, int version, Func<JsonElement, T> readRoot)
     {
         ArgumentNullException.ThrowIfNull(readRoot);
+
+        // Editors on some systems mark a UTF-8 file with a byte order mark, which the JSON reader
+        // takes for a bad first character: a player's hand-edited file would be moved aside for it.
+        if (bytes.Span.StartsWith(Utf8Mark))
+        {
+            bytes = bytes[Utf8Mark.Length..];
+        }
+
         JsonDocument document;
         try
         {
