@@ -10,7 +10,8 @@ namespace SkyRamp.Game.Controls;
 /// ["South", "DPadUp"]}, ...}}</c>, every action with its keys and pad buttons by name. An action
 /// the file lacks keeps its default keys, less any the file gave to another action (a file from
 /// before that action existed). Refused, naming the field: an action or a key name this game does
-/// not know, a key kept for the game's own use, more than two of either, or a key given to two actions.
+/// not know, a key kept for the game's own use, more than two of either, a key given to two actions,
+/// or an action given no key.
 /// </summary>
 public static class ControlsJson
 {
@@ -91,6 +92,13 @@ public static class ControlsJson
             given[(int)action] = true;
             ReadKeys(map, action, entry.Value, field + ".keys");
             ReadPad(map, action, entry.Value, field + ".pad");
+
+            // The panel never lets an action lose its last key; a file must not either, or the
+            // action could no longer be done from the keyboard.
+            if (map.KeyCount(action) == 0)
+            {
+                throw new SideFileFormatException(field + ".keys", "is empty or missing: every action keeps at least one key");
+            }
         }
 
         AddMissingDefaults(map, given);
@@ -147,7 +155,7 @@ public static class ControlsJson
         }
     }
 
-    // A missing list is an empty one; more than the slots is refused before any is read.
+    // A missing list is an empty one (no key at all is then refused); more than the slots is refused before any is read.
     private static List<JsonElement> Items(JsonElement entry, string name, string field)
     {
         var items = new List<JsonElement>();

@@ -84,8 +84,10 @@ public class ControlsFileTests
     [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"Triangle\"]}}}", "bindings.gas.pad[0]")]
     [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"East\"]}}}", "bindings.gas.pad[0]")]
     [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"R\"]}, \"respawn\": {\"keys\": [\"R\"]}}}", "bindings.respawn.keys[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"North\"]}, \"respawn\": {\"pad\": [\"North\"]}}}", "bindings.respawn.pad[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\"], \"pad\": [\"North\"]}, \"respawn\": {\"pad\": [\"North\"]}}}", "bindings.respawn.pad[0]")]
     [InlineData("{\"version\": 1, \"bindings\": {\"gas\": 3}}", "bindings.gas")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"respawn\": {\"keys\": [], \"pad\": [\"North\"]}}}", "bindings.respawn.keys")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"South\"]}}}", "bindings.gas.keys")]
     public void A_damaged_file_is_moved_aside_and_the_default_bindings_apply(string contents, string field)
     {
         using var folder = new TempFolder();
