@@ -41,4 +41,20 @@ public sealed class AutopilotStartTests
         game.Runtime.RunSeconds(3f);
         Assert.True(Vector3.Distance(atGo, car.Position) > 5f, $"level {level}: the car did not drive off after the go");
     }
+
+    [Fact]
+    public void A_window_that_loses_the_focus_does_not_stop_the_autopilot()
+    {
+        using GameJourney game = GameJourney.Start(0);
+        game.Runtime.RunFrame();
+        GameController gc = game.GC;
+        Assert.True(game.Runtime.RunUntil(() => gc.GoGiven, 60 * 30), "no go");
+
+        game.Runtime.HeadlessInput!.SetWindowFocused(false);
+        Vector3 before = gc.CurrentCar!.Transform.Position;
+        game.Runtime.RunSeconds(2f);
+
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.True(Vector3.Distance(before, gc.CurrentCar.Transform.Position) > 5f, "the car stopped when the window lost the focus");
+    }
 }
