@@ -12,7 +12,7 @@ namespace SkyRamp.Game.Assist;
 /// The steering assist of the player's options: fitted to the car the race controller drives, it
 /// blends the player's steering with the road's by <see cref="SteerAssistLaw"/> before the car eases
 /// its wheels. It never touches the pedals. Turned on or off in the options, it acts from the next
-/// steering the car reads.
+/// steering the car reads. It stays off a car the autopilot drives.
 /// </summary>
 public sealed class SteeringAssist : Behaviour, ISteerHelp
 {
@@ -88,7 +88,10 @@ public sealed class SteeringAssist : Behaviour, ISteerHelp
         car = current.GetComponent<CarControlCS>();
         body = current.GetComponent<Rigidbody>();
         course = null;
-        if (car is null || body is null)
+
+        // The assist is the player's: a race the autopilot drives is left to it, so its runs (and
+        // the best times and ghosts they leave) are the same whatever the player's options say.
+        if (car is null || body is null || Runtime.FindComponent<AutopilotDriver>() is not null)
         {
             return;
         }

@@ -154,6 +154,45 @@ public sealed class ControlsPanelJourneyTests
     }
 
     [Fact]
+    public void With_the_pad_alone_a_cell_is_chosen_and_rebound_and_the_choosing_press_is_not_taken_for_the_new_button()
+    {
+        using GameJourney game = GameJourney.Start(0);
+        Driving(game);
+        UiSystem ui = UiSystem.Of(game.Runtime);
+        ControlMap map = ControlsSystem.Of(game.Runtime).Map;
+        TapPadAndRun(game, GamepadButton.Start);
+        Assert.True(game.Showing("PausePanel"));
+        for (int k = 0; k < 4 && ui.Focused?.ControlName != "PauseControls"; k++)
+        {
+            TapPadAndRun(game, GamepadButton.DPadDown);
+        }
+
+        TapPadAndRun(game, GamepadButton.South);
+        Assert.True(game.Showing("ControlsPanel"));
+        for (int k = 0; k < 4 && ui.Focused?.ControlName != "Pad_gas_1"; k++)
+        {
+            TapPadAndRun(game, GamepadButton.DPadRight);
+        }
+
+        Assert.Equal("Pad_gas_1", ui.Focused?.ControlName);
+        TapPadAndRun(game, GamepadButton.South);
+        Assert.Equal("\u2026", Caption(game, "Pad_gas_1"));
+        TapPadAndRun(game, GamepadButton.Guide);
+        Assert.Equal(GamepadButton.Guide, map.GetPad(ControlAction.Gas, 1));
+
+        // A key cell chosen from the pad waits for the keyboard.
+        for (int k = 0; k < 4 && ui.Focused?.ControlName != "Key_gas_1"; k++)
+        {
+            TapPadAndRun(game, GamepadButton.DPadLeft);
+        }
+
+        TapPadAndRun(game, GamepadButton.South);
+        Assert.Equal("\u2026", Caption(game, "Key_gas_1"));
+        TapAndRun(game, Key.G);
+        Assert.Equal(Key.G, map.GetKey(ControlAction.Gas, 1));
+    }
+
+    [Fact]
     public void In_wheel_mode_the_rebound_steer_key_turns_the_wheel_and_the_old_one_does_not()
     {
         using GameJourney game = GameJourney.Start(0);
