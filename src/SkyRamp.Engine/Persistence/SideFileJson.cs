@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace SkyRamp.Engine.Persistence;
 
@@ -22,6 +23,14 @@ public static class SideFileJson
         if (bytes.Span.StartsWith(Utf8Mark))
         {
             bytes = bytes[Utf8Mark.Length..];
+        }
+
+        // The JSON reader checks the encoding only when a string is read out, and then throws what
+        // no reader expects: a damaged byte inside a name would stop the game instead of the file
+        // being moved aside.
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            throw new SideFileFormatException("(file)", "not valid UTF-8 text");
         }
 
         JsonDocument document;

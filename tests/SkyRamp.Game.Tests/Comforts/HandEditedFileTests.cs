@@ -29,4 +29,25 @@ public class HandEditedFileTests
         Assert.DoesNotContain(game.Log.Lines, l => l.Contains("moved to", StringComparison.Ordinal));
         Assert.DoesNotContain(folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(OptionsSystem.FileName, "options")]
+    [InlineData(ControlsSystem.FileName, "controls")]
+    [InlineData(RecordsSystem.FileName, "records")]
+    public void A_file_with_a_broken_character_in_a_name_is_moved_aside_and_the_game_goes_on(string name, string label)
+    {
+        using var folder = new TempFolder();
+        byte[] broken = [.. "{\"version\": 1, \"gr"u8, 0xDD, .. "\": \"low\", \"bindings\": {\"ca"u8, 0x86, .. "\": {}}, \"levels\": {\"1"u8, 0xFF, .. "\": {}}}"u8];
+        File.WriteAllBytes(folder.File(name), broken);
+
+        using Runtime game = HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        _ = OptionsSystem.Of(game);
+        _ = ControlsSystem.Of(game);
+        _ = RecordsSystem.Of(game);
+
+        string line = Assert.Single(game.Log.Lines, l => l.StartsWith(label + ":", StringComparison.Ordinal));
+        Assert.Contains(folder.File(name) + ": (file): not valid UTF-8", line, StringComparison.Ordinal);
+        string aside = Assert.Single(folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(broken, File.ReadAllBytes(aside));
+    }
 }
