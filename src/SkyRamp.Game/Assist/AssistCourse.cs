@@ -77,17 +77,18 @@ public sealed class AssistCourse
     private void Follow(Vector3 position)
     {
         int to = Math.Min(line.Length, progress + 40);
-        progress = Nearest(position, found ? Math.Max(0, progress - 5) : 0, found ? to : line.Length);
+        progress = Nearest(line, position, found ? Math.Max(0, progress - 5) : 0, found ? to : line.Length);
         if (Vector3.DistanceSquared(line[progress].Position, position) > LostDistance * LostDistance || progress == to - 1)
         {
             // Put back on a checkpoint, or far off the road: look along the whole course.
-            progress = Nearest(position, 0, line.Length);
+            progress = Nearest(line, position, 0, line.Length);
         }
 
         found = true;
     }
 
-    private int Nearest(Vector3 position, int from, int to)
+    /// <summary>The sample from <paramref name="from"/> up to <paramref name="to"/> nearest <paramref name="position"/>; <paramref name="from"/> when the range is empty.</summary>
+    private static int Nearest(LinePoint[] line, Vector3 position, int from, int to)
     {
         int best = from;
         float bestDistance = float.MaxValue;
@@ -109,11 +110,12 @@ public sealed class AssistCourse
         var zones = new bool[line.Length];
         foreach (Obstacle o in obstacles)
         {
-            int k = NearestOf(line, o.Position);
-            if (k < 0)
+            if (line.Length == 0)
             {
-                continue;
+                break;
             }
+
+            int k = Nearest(line, o.Position, 0, line.Length);
 
             LinePoint at = line[k];
             float side = MathF.Abs(Vector3.Dot(o.Position - at.Position, at.Right));
@@ -136,22 +138,5 @@ public sealed class AssistCourse
         }
 
         return zones;
-    }
-
-    private static int NearestOf(LinePoint[] line, Vector3 p)
-    {
-        int best = -1;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < line.Length; i++)
-        {
-            float d = Vector3.DistanceSquared(line[i].Position, p);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-
-        return best;
     }
 }

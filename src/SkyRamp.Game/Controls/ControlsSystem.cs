@@ -57,10 +57,7 @@ public sealed class ControlsSystem : IEngineSystem
 
         if (Map.TryFindKey(key, out ControlAction owner, out int ownerSlot))
         {
-            message = owner == action && ownerSlot == slot
-                ? InputNames.Caption(key) + " kept for " + ControlActions.Label(action)
-                : InputNames.Caption(key) + " is already " + ControlActions.Label(owner) + "'s \u2014 change that one first";
-            return owner == action && ownerSlot == slot;
+            return Taken(InputNames.Caption(key), action, slot, owner, ownerSlot, out message);
         }
 
         Map.SetKey(action, slot, key);
@@ -79,10 +76,7 @@ public sealed class ControlsSystem : IEngineSystem
 
         if (Map.TryFindPad(button, out ControlAction owner, out int ownerSlot))
         {
-            message = owner == action && ownerSlot == slot
-                ? InputNames.Caption(button) + " kept for " + ControlActions.Label(action)
-                : InputNames.Caption(button) + " is already " + ControlActions.Label(owner) + "'s \u2014 change that one first";
-            return owner == action && ownerSlot == slot;
+            return Taken(InputNames.Caption(button), action, slot, owner, ownerSlot, out message);
         }
 
         Map.SetPad(action, slot, button);
@@ -163,6 +157,16 @@ public sealed class ControlsSystem : IEngineSystem
                 }
             }
         }
+    }
+
+    // A control another cell holds is refused, naming that action; the cell's own is simply kept.
+    private static bool Taken(string caption, ControlAction action, int slot, ControlAction owner, int ownerSlot, out string message)
+    {
+        bool own = owner == action && ownerSlot == slot;
+        message = own
+            ? caption + " kept for " + ControlActions.Label(action)
+            : caption + " is already " + ControlActions.Label(owner) + "'s \u2014 change that one first";
+        return own;
     }
 
     private void Changed()
