@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using SkyRamp.Bench.Game;
+using SkyRamp.Engine.Rendering;
 
 namespace SkyRamp.Bench;
 
@@ -8,12 +9,28 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // "draw [level] [car] [screenshot.png]": the windowed draw measurement (needs a display); anything else goes to BenchmarkDotNet.
+        // "draw [level] [car] [screenshot.png] [low|medium|high]": the windowed draw measurement
+        // (needs a display), at the graphics preset named anywhere after "draw" (high if none);
+        // anything else goes to BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "draw")
         {
-            int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 18;
-            int car = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
-            return WindowedDrawRun.Run(level, car, args.Length > 3 ? Path.GetFullPath(args[3]) : null);
+            GraphicsPreset preset = GraphicsPreset.High;
+            var rest = new List<string>();
+            foreach (string a in args[1..])
+            {
+                if (Enum.TryParse(a, ignoreCase: true, out GraphicsPreset named) && Enum.IsDefined(named) && !char.IsDigit(a[0]))
+                {
+                    preset = named;
+                }
+                else
+                {
+                    rest.Add(a);
+                }
+            }
+
+            int level = rest.Count > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 18;
+            int car = rest.Count > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 0;
+            return WindowedDrawRun.Run(level, car, rest.Count > 2 ? Path.GetFullPath(rest[2]) : null, preset);
         }
 
         // "bare [frames]": a window that only clears and presents, the yardstick for the two above.

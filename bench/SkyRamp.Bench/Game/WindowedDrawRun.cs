@@ -3,7 +3,9 @@ using System.Globalization;
 using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Hosting;
+using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Timing;
+using SkyRamp.Game.Options;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
 
@@ -26,7 +28,7 @@ public static class WindowedDrawRun
     private const int LightsFrames = 300;
     private const int RaceFrames = 900;
 
-    public static int Run(int level, int car, string? screenshot)
+    public static int Run(int level, int car, string? screenshot, GraphicsPreset preset = GraphicsPreset.High)
     {
         (SkyRamp.Engine.Scenes.ISceneBuilder[] builders, int startIndex) = GameScenes.Create(null, level, car);
         const int total = WarmUpFrames + FlyoverFrames + LightsFrames + RaceFrames;
@@ -37,6 +39,8 @@ public static class WindowedDrawRun
         options.Clock = new ManualClock(1f / 60f);
         SimulatedAds.Install(options);
         using var runtime = new Runtime(options);
+        OptionsSystem.Of(runtime).SetGraphics(preset);
+        string label = GraphicsQuality.Name(preset).ToLowerInvariant();
         var flyover = new DrawPhase("flyover");
         var race = new DrawPhase("race");
         int frame = 0;
@@ -76,8 +80,8 @@ public static class WindowedDrawRun
                 frame++;
             });
         Directory.Delete(data, recursive: true);
-        Console.WriteLine(flyover.Format(level));
-        Console.WriteLine(race.Format(level));
+        Console.WriteLine(flyover.Format(level, label));
+        Console.WriteLine(race.Format(level, label));
         return 0;
     }
 
@@ -105,11 +109,11 @@ public static class WindowedDrawRun
             _triangles += triangles;
         }
 
-        public string Format(int level)
+        public string Format(int level, string preset)
         {
             if (_times.Count == 0)
             {
-                return "draw level=" + level + " phase=" + name + " frames=0";
+                return "draw level=" + level + " preset=" + preset + " phase=" + name + " frames=0";
             }
 
             double[] sorted = [.. _times];
@@ -119,7 +123,7 @@ public static class WindowedDrawRun
             int n = _times.Count;
             return string.Create(
                 CultureInfo.InvariantCulture,
-                $"draw level={level} phase={name} frames={n} frame_ms_mean={mean:F2} frame_ms_p99={p99:F2} fps={1000.0 / mean:F1} cpu_ms_per_frame={_cpuMs / n:F2} draw_calls={(double)_drawCalls / n:F1} triangles={(double)_triangles / n:F0} alloc_bytes_per_frame={(double)(_allocEnd - _allocStart) / Math.Max(1, n - 1):F0}");
+                $"draw level={level} preset={preset} phase={name} frames={n} frame_ms_mean={mean:F2} frame_ms_p99={p99:F2} fps={1000.0 / mean:F1} cpu_ms_per_frame={_cpuMs / n:F2} draw_calls={(double)_drawCalls / n:F1} triangles={(double)_triangles / n:F0} alloc_bytes_per_frame={(double)(_allocEnd - _allocStart) / Math.Max(1, n - 1):F0}");
         }
     }
 }

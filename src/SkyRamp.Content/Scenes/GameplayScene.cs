@@ -15,6 +15,7 @@ using SkyRamp.Engine.UI;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Menu;
+using SkyRamp.Game.Options;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Records;
 
@@ -60,6 +61,7 @@ public sealed class GameplayScene : ISceneBuilder
 
         var gcObject = new GameObject(scene, "GameController");
         GameController gc = gcObject.AddComponent<GameController>();
+        gcObject.AddComponent<GraphicsOptionFollower>();
         gc.GameFinishTime = chosen.Level.Countdown;
         gc.SM = SoundDesk.Build(scene, gc, content.Sounds, levelIndex);
 

@@ -35,6 +35,15 @@ internal sealed class RaylibCanvasTarget : IDisposable
         }
     }
 
+    /// <summary>Binds the frame again after something was drawn into another texture (raylib's end of one goes back to the window).</summary>
+    public void Resume()
+    {
+        if (!_direct)
+        {
+            Raylib.BeginTextureMode(_target);
+        }
+    }
+
     /// <summary>The frame as drawn, before it is presented (call between <see cref="Begin"/> and <see cref="Present"/>).</summary>
     public Image Capture()
     {

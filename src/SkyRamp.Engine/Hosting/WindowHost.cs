@@ -30,7 +30,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibRenderBackend _render;
     private readonly RaylibAudioBackend _audio;
     private readonly RaylibInputBackend _input = new();
-    private readonly List<string> _startupErrors = [];
+    private readonly List<string> _backendErrors = [];
     private readonly DisplayProbe _probe;
     private readonly RaylibLog _raylibLog;
     private int _appliedFps = -1;
@@ -52,7 +52,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         _canvas = new RaylibCanvasTarget();
-        _render = new RaylibRenderBackend(_startupErrors.Add);
+        _render = new RaylibRenderBackend(_backendErrors.Add, _canvas.Resume);
         _audio = new RaylibAudioBackend();
     }
 
@@ -128,12 +128,6 @@ public sealed class WindowHost : IDisposable
 
     private int RunFrames(Runtime runtime, Action? beforeFrame, Action? afterFrame)
     {
-        foreach (string e in _startupErrors)
-        {
-            runtime.Log.Error(e);
-        }
-
-        _startupErrors.Clear();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int frames = 0;
         Image? shot = null;
@@ -143,6 +137,12 @@ public sealed class WindowHost : IDisposable
             {
                 // F11 switches between the window and borderless full screen; the canvas letterboxes either way.
                 Raylib.ToggleBorderlessWindowed();
+            }
+
+            // The backends' problems, from opening and since (a count test: nothing to do most frames).
+            if (_backendErrors.Count > 0)
+            {
+                LogBackendErrors(runtime);
             }
 
             ApplyFrameRate(runtime.Time.TargetFrameRate);
@@ -196,6 +196,16 @@ public sealed class WindowHost : IDisposable
         _canvas.Dispose();
         Raylib.CloseWindow();
         _probe.Dispose();
+    }
+
+    private void LogBackendErrors(Runtime runtime)
+    {
+        foreach (string e in _backendErrors)
+        {
+            runtime.Log.Error(e);
+        }
+
+        _backendErrors.Clear();
     }
 
     private void ApplyFrameRate(int target)

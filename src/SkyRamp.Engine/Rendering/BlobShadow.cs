@@ -27,7 +27,7 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Beyond this height above the ground no shadow is shown.</summary>
     public float MaxDistance { get; set; } = 12f;
 
-    /// <summary>Whether the last frame found ground under the object.</summary>
+    /// <summary>Whether the last frame found ground under the object (false while shadows are off).</summary>
     public bool OnGround { get; private set; }
 
     protected internal override void OnEnable()
@@ -101,6 +101,16 @@ public sealed class BlobShadow : Behaviour
         t.Rotation = rotation;
         float grow = 1f + (0.3f * (1f - fade));
         t.LocalScale = new Vector3(Width * grow, 1f, Length * grow);
+    }
+
+    /// <summary>Shows no patch this frame (the graphics preset has shadows off).</summary>
+    internal void Hide()
+    {
+        OnGround = false;
+        if (_renderer is not null)
+        {
+            _renderer.Enabled = false;
+        }
     }
 
     // A unit disc on the xz plane facing +y: solid at the centre, fading to nothing at the rim.

@@ -22,6 +22,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int TextsDrawn { get; private set; }
 
+    /// <summary>What the last world pass was drawn with (projection, fog, resolution scale).</summary>
+    public WorldView LastWorld { get; private set; }
+
     public void BeginFrame()
     {
         DrawCalls = 0;
@@ -33,9 +36,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public void DrawSky(LightingSettings lighting) => DrawCalls++;
 
-    public void BeginWorld(in WorldView view)
-    {
-    }
+    public void BeginWorld(in WorldView view) => LastWorld = view;
 
     public void DrawMesh(MeshData mesh, Material material, TextureData? texture, in Matrix4x4 world)
     {

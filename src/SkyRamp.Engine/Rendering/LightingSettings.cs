@@ -19,4 +19,19 @@ public sealed class LightingSettings
     public Color SkyHorizon { get; set; } = new(0.72f, 0.82f, 0.93f);
 
     public LightingSettings Clone() => (LightingSettings)MemberwiseClone();
+
+    /// <summary>Takes every value of <paramref name="other"/> (without making a new instance, for per-frame use).</summary>
+    public void CopyFrom(LightingSettings other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        SunDirection = other.SunDirection;
+        SunColor = other.SunColor;
+        SunIntensity = other.SunIntensity;
+        Ambient = other.Ambient;
+        FogColor = other.FogColor;
+        FogStart = other.FogStart;
+        FogEnd = other.FogEnd;
+        SkyTop = other.SkyTop;
+        SkyHorizon = other.SkyHorizon;
+    }
 }

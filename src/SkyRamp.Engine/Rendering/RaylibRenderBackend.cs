@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SkyRamp.Engine.UI;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
@@ -8,7 +9,7 @@ namespace SkyRamp.Engine.Rendering;
 
 /// <summary>
 /// Draws through raylib into whatever the window host has bound (the window, or its 1280 × 720
-/// canvas texture). Meshes and textures are uploaded on first use, re-uploaded only when their
+/// canvas texture), the world into a smaller picture first when the resolution scale asks. Meshes and textures are uploaded on first use, re-uploaded only when their
 /// version changes, and released after a minute unused, so clones and unloaded scenes free the GPU
 /// while a stretch of course that was out of view for a while does not have to be uploaded again.
 /// Needs a live window (GL context) from construction to disposal.
@@ -24,7 +25,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const float SkyGradientHeight = 0.55f;
 
     // Depth of the sky quad: just short of the cleared depth (1), so it passes the depth test
-    // only where nothing was drawn (nearer than 998 m, a metre or two short of the far plane).
+    // only where nothing was drawn (a hair short of the far plane, wherever the draw distance put it).
     private const float SkyDepth = 0.999999f;
 
     // Room for every mesh and texture of the busiest level from the start, so a table never grows mid-race.
@@ -36,6 +37,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<MeshData> _staleMeshes = new(MeshCapacity);
     private readonly List<TextureData> _staleTextures = new(TextureCapacity);
     private readonly RaylibFonts _fonts;
+    private readonly RaylibSceneTarget _scene = new();
+    private readonly Action _resumeFrame;
+    private readonly Action<string> _logError;
+    private bool _sceneTargetFailed;
+    private bool _scaled;
+    private int _frameWidth;
+    private int _frameHeight;
     private readonly LitShader _plain;
     private readonly LitShader _instanced;
     private readonly Texture2D _white;
@@ -47,8 +55,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Matrix4x4 _worldProjection;
     private Matrix4x4 _worldModelView;
 
-    public RaylibRenderBackend(Action<string> logError)
+    /// <param name="logError">Where problems go (a missing font, a picture GL could not make).</param>
+    /// <param name="resumeFrame">Binds the frame being drawn again after the world went into its smaller picture.</param>
+    public RaylibRenderBackend(Action<string> logError, Action resumeFrame)
     {
+        _logError = logError;
+        _resumeFrame = resumeFrame;
         _plain = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.Vertex, RaylibShaders.Fragment), instanced: false);
         _instanced = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.VertexInstanced, RaylibShaders.Fragment), instanced: true);
         Image white = Raylib.GenImageColor(1, 1, RlColor.White);
@@ -84,7 +96,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var rt = new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // The canvas's size, not rlgl's framebuffer size: raylib leaves that at 0 while drawing
+        // straight into the window, which left the gradient out.
+        var rt = new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         Raylib.ClearBackground(ToRl(lighting.SkyHorizon));
         // Top of the sky to a little below the middle, then the horizon colour to the bottom, so
         // the fogged ground meets the sky without a seam.
@@ -95,6 +109,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginWorld(in WorldView view)
     {
+        BeginSceneTarget(view.ResolutionScale);
         // Colour (the horizon, which the sky's lower part is anyway) and depth start clear.
         Raylib.ClearBackground(ToRl(view.Lighting.SkyHorizon));
         _inWorld = true;
@@ -188,6 +203,36 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndMode3D();
         // Restored only after EndMode3D has flushed raylib's batch, or batched shapes and all 2D vanish.
         Rlgl.SetCullFace(CullFaceBack);
+        if (_scaled)
+        {
+            _scaled = false;
+            _scene.End(_resumeFrame, _frameWidth, _frameHeight);
+            DrawCalls++;
+            Triangles += 2;
+        }
+    }
+
+    // The frame (the window at exactly the canvas size, or the canvas texture) is always the canvas's
+    // size; the world goes into a picture that share of it when the scale is below 1, and straight
+    // into the frame otherwise.
+    private void BeginSceneTarget(float scale)
+    {
+        _frameWidth = (int)Letterbox.CanvasWidth;
+        _frameHeight = (int)Letterbox.CanvasHeight;
+        (int width, int height) = SceneTargetSize.For(_frameWidth, _frameHeight, scale);
+        if ((width == _frameWidth && height == _frameHeight) || _sceneTargetFailed)
+        {
+            _scene.Release();
+            return;
+        }
+
+        _scaled = _scene.Begin(width, height);
+        if (!_scaled)
+        {
+            // Drawn at full size from now on: slower, but the picture is whole.
+            _sceneTargetFailed = true;
+            _logError($"graphics: could not make the {width} × {height} picture for the resolution scale; drawing at full size");
+        }
     }
 
     public void DrawRectangle(Vector2 position, Vector2 size, Color color, TextureData? texture)
@@ -233,6 +278,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         _meshes.Clear();
         _textures.Clear();
+        _scene.Dispose();
         _fonts.Dispose();
         _plain.Dispose();
         _instanced.Dispose();

@@ -8,12 +8,20 @@ namespace SkyRamp.Engine.Rendering;
 /// <summary>
 /// Draws the world each frame (step 7): the sky, then every enabled mesh renderer the chosen camera
 /// can see. Copies of one mesh with one material go out as one instanced call; blended materials
-/// come last, farthest first.
+/// come last, farthest first. The <see cref="Quality"/> the game sets decides whether blob shadows
+/// show, how far the world is drawn (with the fog pulled in to hide the edge) and at what share of
+/// the frame's pixels.
 /// </summary>
 public sealed class RenderSystem : IEngineSystem
 {
     /// <summary>From this many visible copies of a mesh and material on, they are drawn as one instanced call.</summary>
     public const int InstancingThreshold = 4;
+
+    /// <summary>Under a draw distance, the fog is total by this share of it, so nothing is seen to stop.</summary>
+    public const float FogEndShare = 0.9f;
+
+    /// <summary>…and starts no later than this share of where it is total, so it still thickens gradually.</summary>
+    public const float FogStartShare = 0.5f;
 
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
@@ -22,6 +30,8 @@ public sealed class RenderSystem : IEngineSystem
     private readonly Dictionary<(MeshData, Material), InstanceGroup> _groups = [];
     private readonly List<InstanceGroup> _activeGroups = [];
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _blended = [];
+    private readonly LightingSettings _drawnLighting = new();
+    private GraphicsQuality _quality = GraphicsQuality.Of(GraphicsPreset.High);
     private int _enableCounter;
 
     public RenderSystem(IRenderBackend backend)
@@ -54,6 +64,32 @@ public sealed class RenderSystem : IEngineSystem
 
     /// <summary>Draw calls the world took in the last frame (one per single mesh or instanced group).</summary>
     public int WorldDrawCalls { get; private set; }
+
+    /// <summary>
+    /// Shadows, draw distance and resolution scale, applied from the next drawn frame on. The draw
+    /// distance must be above 0 (infinity: as far as the camera sees), the scale above 0 and at most 1.
+    /// </summary>
+    public GraphicsQuality Quality
+    {
+        get => _quality;
+        set
+        {
+            if (!(value.DrawDistance > 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value.DrawDistance, "the draw distance must be above 0 metres");
+            }
+
+            if (!(value.ResolutionScale > 0f && value.ResolutionScale <= 1f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value.ResolutionScale, "the resolution scale must be above 0 and at most 1");
+            }
+
+            _quality = value;
+        }
+    }
+
+    /// <summary>The light and fog the last frame was drawn with (the scene's, fog pulled in to the draw distance).</summary>
+    public LightingSettings DrawnLighting => _drawnLighting;
 
     public LightingSettings Lighting => _lights.Count > 0 ? _lights[^1].Settings : DefaultLighting;
 
@@ -148,12 +184,15 @@ public sealed class RenderSystem : IEngineSystem
         Matrix4x4 cameraWorld = camera.DrawPose;
         Matrix4x4.Decompose(cameraWorld, out _, out Quaternion rotation, out Vector3 position);
         Matrix4x4 view = CameraMath.View(position, rotation);
-        Matrix4x4 projection = camera.ProjectionMatrix;
+        float drawDistance = _quality.DrawDistance;
+        float far = MathF.Max(MathF.Min(camera.Far, drawDistance), camera.Near + 1f);
+        Matrix4x4 projection = CameraMath.Projection(camera.FieldOfView, Camera.Aspect, camera.Near, far);
         var frustum = new Frustum(view * projection);
+        LightingSettings drawn = FogWithin(lighting, far);
 
         PlaceShadows(runtime);
-        Backend.BeginWorld(new WorldView(view, projection, position, lighting));
-        Collect(frustum, position);
+        Backend.BeginWorld(new WorldView(view, projection, position, drawn, _quality.ResolutionScale));
+        Collect(frustum, position, drawDistance);
         DrawOpaque();
 
         // The sky goes behind what the opaque world left uncovered, so no pixel is shaded twice,
@@ -171,18 +210,44 @@ public sealed class RenderSystem : IEngineSystem
         _blended.Clear();
     }
 
+    // The scene's light with the fog total before the far plane: what lies past the draw distance
+    // would have been fog-coloured anyway, so leaving it out shows no edge.
+    private LightingSettings FogWithin(LightingSettings lighting, float far)
+    {
+        _drawnLighting.CopyFrom(lighting);
+        float end = FogEndShare * far;
+        if (lighting.FogEnd > end)
+        {
+            _drawnLighting.FogEnd = end;
+            _drawnLighting.FogStart = MathF.Min(lighting.FogStart, FogStartShare * end);
+        }
+
+        return _drawnLighting;
+    }
+
     private void PlaceShadows(Runtime runtime)
     {
         PhysicsSystem? physics = runtime.GetSystem<PhysicsSystem>();
+        bool shown = _quality.Shadows;
         for (int i = 0; i < _shadows.Count; i++)
         {
             BlobShadow s = _shadows[i];
-            s.Place(physics?.World(s.GameObject.Scene));
+            if (shown)
+            {
+                s.Place(physics?.World(s.GameObject.Scene));
+            }
+            else
+            {
+                // No ray cast either: the shadow costs nothing while the preset turns it off.
+                s.Hide();
+            }
         }
     }
 
-    private void Collect(in Frustum frustum, Vector3 cameraPosition)
+    private void Collect(in Frustum frustum, Vector3 cameraPosition, float drawDistance)
     {
+        // Infinity squared stays infinity: no distance cut on the high preset.
+        float reachSquared = drawDistance * drawDistance;
         for (int i = 0; i < _renderers.Count; i++)
         {
             MeshRenderer r = _renderers[i];
@@ -195,7 +260,7 @@ public sealed class RenderSystem : IEngineSystem
 
             Matrix4x4 world = r.Transform.DrawLocalToWorld;
             Bounds box = mesh.LocalBounds.Transformed(world);
-            if (!frustum.Intersects(box))
+            if (!frustum.Intersects(box) || DistanceSquaredToBox(cameraPosition, box) > reachSquared)
             {
                 CulledRenderers++;
                 continue;

@@ -12,6 +12,7 @@ using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Menu;
+using SkyRamp.Game.Options;
 
 namespace SkyRamp.Content.Scenes.Menu;
 
@@ -65,6 +66,7 @@ public sealed class MenuScene : ISceneBuilder
         ControlsPanel controls = ControlsPanelBuilder.Build(scene);
         screens.Controls.OnClick.Add(controls, nameof(ControlsPanel.Open));
 
+        controllerObject.AddComponent<GraphicsOptionFollower>();
         MenuFocus focus = controllerObject.AddComponent<MenuFocus>();
         focus.Pages.AddRange(pages);
         focus.Menu = menu;
