@@ -124,8 +124,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         LightingSettings l = view.Lighting;
         Vector3 sun = l.SunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(l.SunDirection) : -Vector3.UnitY;
         var sunColor = new Vector3(l.SunColor.R, l.SunColor.G, l.SunColor.B) * l.SunIntensity;
-        _plain.SetWorld(sun, sunColor, l, view.CameraPosition);
-        _instanced.SetWorld(sun, sunColor, l, view.CameraPosition);
+        // The sky's gradient as the fog's far colour: in the target's pixels, bottom up as GL counts them.
+        var sky = new Vector4(_scaled ? _scene.Height : _frameHeight, SkyGradientHeight, view.FogToSky ? 1f : 0f, 0f);
+        _plain.SetWorld(sun, sunColor, l, view.CameraPosition, sky);
+        _instanced.SetWorld(sun, sunColor, l, view.CameraPosition, sky);
     }
 
     // A quad in clip space over the top of the frame, then the horizon colour (already cleared)
@@ -474,7 +476,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         private readonly Shader _shader;
         private readonly RlMaterial _material;
-        private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _cameraPos, _lit, _fogOn, _uvScale;
+        private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _cameraPos, _lit, _fogOn, _uvScale, _skyTop, _skyHorizon, _skyShape;
 
         public LitShader(Shader shader, bool instanced)
         {
@@ -494,12 +496,18 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _lit = Raylib.GetShaderLocation(_shader, "lit");
             _fogOn = Raylib.GetShaderLocation(_shader, "fogOn");
             _uvScale = Raylib.GetShaderLocation(_shader, "uvScale");
+            _skyTop = Raylib.GetShaderLocation(_shader, "skyTop");
+            _skyHorizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
+            _skyShape = Raylib.GetShaderLocation(_shader, "skyShape");
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
         }
 
-        public void SetWorld(Vector3 sunDirection, Vector3 sunColor, LightingSettings l, Vector3 camera)
+        public void SetWorld(Vector3 sunDirection, Vector3 sunColor, LightingSettings l, Vector3 camera, Vector4 skyShape)
         {
+            Raylib.SetShaderValue(_shader, _skyTop, new Vector3(l.SkyTop.R, l.SkyTop.G, l.SkyTop.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _skyHorizon, new Vector3(l.SkyHorizon.R, l.SkyHorizon.G, l.SkyHorizon.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _skyShape, skyShape, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(_shader, _sunDir, sunDirection, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _ambient, new Vector3(l.Ambient.R, l.Ambient.G, l.Ambient.B), ShaderUniformDataType.Vec3);

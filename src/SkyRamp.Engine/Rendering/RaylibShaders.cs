@@ -81,11 +81,22 @@ internal static class RaylibShaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        // Target height in pixels, share of it (from the top) the sky's gradient spans, fog to the sky (0 or 1).
+        uniform vec4 skyShape;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
+            vec3 far = fogColor;
+            if (skyShape.z > 0.5)
+            {
+                // The sky drawn behind this pixel, so what fades out matches what shows once it is gone.
+                float down = clamp((1.0 - gl_FragCoord.y / skyShape.x) / skyShape.y, 0.0, 1.0);
+                far = mix(skyTop, skyHorizon, down);
+            }
+            finalColor = vec4(mix(base.rgb * fragLight, far, clamp(fragFog, 0.0, 1.0)), base.a);
         }
         """;
 }

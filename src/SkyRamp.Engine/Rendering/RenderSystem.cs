@@ -191,7 +191,7 @@ public sealed class RenderSystem : IEngineSystem
         LightingSettings drawn = FogWithin(lighting, far);
 
         PlaceShadows(runtime);
-        Backend.BeginWorld(new WorldView(view, projection, position, drawn, _quality.ResolutionScale));
+        Backend.BeginWorld(new WorldView(view, projection, position, drawn, _quality.ResolutionScale, FogToSky: drawDistance < camera.Far));
         Collect(frustum, position, drawDistance);
         DrawOpaque();
 

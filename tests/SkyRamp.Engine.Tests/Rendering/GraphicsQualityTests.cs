@@ -53,10 +53,10 @@ public class GraphicsQualityTests
     }
 
     [Theory]
-    [InlineData(GraphicsPreset.High, 1000f, 120f, 600f)]
-    [InlineData(GraphicsPreset.Medium, 500f, 120f, 450f)]
-    [InlineData(GraphicsPreset.Low, 250f, 112.5f, 225f)]
-    public void The_far_plane_sits_at_the_draw_distance_and_the_fog_is_total_before_it(GraphicsPreset preset, float far, float fogStart, float fogEnd)
+    [InlineData(GraphicsPreset.High, 1000f, 120f, 600f, false)]
+    [InlineData(GraphicsPreset.Medium, 500f, 120f, 450f, true)]
+    [InlineData(GraphicsPreset.Low, 250f, 112.5f, 225f, true)]
+    public void The_far_plane_sits_at_the_draw_distance_and_the_fog_is_total_before_it(GraphicsPreset preset, float far, float fogStart, float fogEnd, bool fogToSky)
     {
         var backend = new HeadlessRenderBackend();
         using Runtime runtime = Make(backend, s => new GameObject(s, "Cam").AddComponent<Camera>());
@@ -69,6 +69,7 @@ public class GraphicsQualityTests
         Assert.Equal(fogStart, seen.Lighting.FogStart, 2);
         Assert.Equal(fogEnd, seen.Lighting.FogEnd, 2);
         Assert.True(seen.Lighting.FogEnd < far);
+        Assert.Equal(fogToSky, seen.FogToSky);
 
         // The scene's own fog is left as the level made it, for the next preset.
         Assert.Equal((120f, 600f), (render.Lighting.FogStart, render.Lighting.FogEnd));
