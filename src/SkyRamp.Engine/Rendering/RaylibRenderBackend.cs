@@ -9,7 +9,8 @@ namespace SkyRamp.Engine.Rendering;
 
 /// <summary>
 /// Draws through raylib into whatever the window host has bound (the window, or its 1280 × 720
-/// canvas texture), the world into a smaller picture first when the resolution scale asks. Meshes and textures are uploaded on first use, re-uploaded only when their
+/// canvas texture); the world goes into a smaller picture first when the resolution scale asks.
+/// Meshes and textures are uploaded on first use, re-uploaded only when their
 /// version changes, and released after a minute unused, so clones and unloaded scenes free the GPU
 /// while a stretch of course that was out of view for a while does not have to be uploaded again.
 /// Needs a live window (GL context) from construction to disposal.
