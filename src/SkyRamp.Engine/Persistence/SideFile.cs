@@ -49,20 +49,34 @@ public sealed class SideFile<T>
     /// <summary>Where the value is kept; null when it lives in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>
+    /// False when the last <see cref="Save"/> did not reach the disk (the folder cannot be written, or
+    /// the file is kept as it is): the value then lasts this session only, which a screen can say.
+    /// </summary>
+    public bool LastSaveKept { get; private set; } = true;
+
     /// <summary>Writes the value durably; a failure is logged once and the game goes on.</summary>
     public void Save()
     {
-        if (FilePath == null || keepFileAsItIs)
+        if (FilePath == null)
         {
+            return;
+        }
+
+        if (keepFileAsItIs)
+        {
+            LastSaveKept = false;
             return;
         }
 
         try
         {
             DurableFile.Replace(FilePath, write(Value));
+            LastSaveKept = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastSaveKept = false;
             if (!saveProblemLogged)
             {
                 saveProblemLogged = true;

@@ -99,22 +99,32 @@ public sealed class ControlsPanel : Behaviour
 
     public void ResetDefaults()
     {
-        EndWait("Every key and pad button is back to the game's own");
-        ControlsSystem.Of(Runtime).ResetDefaults();
+        ControlsSystem controls = ControlsSystem.Of(Runtime);
+        controls.ResetDefaults();
+        EndWait(controls.LastChangeSaved
+            ? "Every key and pad button is back to the game's own"
+            : "Every key and pad button is back to the game's own" + ControlsSystem.NotSaved);
     }
 
-    public void CycleGraphics() => OptionsSystem.Of(Runtime).CycleGraphics();
+    public void CycleGraphics()
+    {
+        OptionsSystem options = OptionsSystem.Of(Runtime);
+        options.CycleGraphics();
+        TellIfNotSaved(options);
+    }
 
     public void ToggleGhost()
     {
         OptionsSystem options = OptionsSystem.Of(Runtime);
         options.SetGhost(!options.Options.Ghost);
+        TellIfNotSaved(options);
     }
 
     public void ToggleAssist()
     {
         OptionsSystem options = OptionsSystem.Of(Runtime);
         options.SetAssist(!options.Options.Assist);
+        TellIfNotSaved(options);
     }
 
     protected override void OnFrame()
@@ -285,6 +295,15 @@ public sealed class ControlsPanel : Behaviour
         if (IsOpen)
         {
             Refresh();
+        }
+    }
+
+    // The switch shows its new state either way; the player is told when it will not be kept.
+    private void TellIfNotSaved(OptionsSystem options)
+    {
+        if (!options.LastChangeSaved)
+        {
+            SetMessage("Options changed" + ControlsSystem.NotSaved);
         }
     }
 

@@ -32,6 +32,12 @@ public sealed class ControlsSystem : IEngineSystem
 
     public string? FilePath => file.FilePath;
 
+    /// <summary>False when the last change could not be written: it holds for this session only.</summary>
+    public bool LastChangeSaved => file.LastSaveKept;
+
+    /// <summary>What the panel adds to a change's message when it could not be saved.</summary>
+    public const string NotSaved = " \u2014 this session only, not saved (see skyramp.log)";
+
     /// <summary>The runtime's bindings, read from the file (and put on the key table) on first use.</summary>
     public static ControlsSystem Of(Runtime runtime)
     {
@@ -61,8 +67,7 @@ public sealed class ControlsSystem : IEngineSystem
         }
 
         Map.SetKey(action, slot, key);
-        message = ControlActions.Label(action) + " is now " + InputNames.Caption(key);
-        Changed();
+        message = Changed(ControlActions.Label(action) + " is now " + InputNames.Caption(key));
         return true;
     }
 
@@ -80,8 +85,7 @@ public sealed class ControlsSystem : IEngineSystem
         }
 
         Map.SetPad(action, slot, button);
-        message = ControlActions.Label(action) + " is now " + InputNames.Caption(button);
-        Changed();
+        message = Changed(ControlActions.Label(action) + " is now " + InputNames.Caption(button));
         return true;
     }
 
@@ -102,8 +106,7 @@ public sealed class ControlsSystem : IEngineSystem
         }
 
         Map.SetKey(action, slot, Key.None);
-        message = InputNames.Caption(key) + " no longer " + ControlActions.Label(action);
-        Changed();
+        message = Changed(InputNames.Caption(key) + " no longer " + ControlActions.Label(action));
         return true;
     }
 
@@ -117,8 +120,7 @@ public sealed class ControlsSystem : IEngineSystem
         }
 
         Map.SetPad(action, slot, null);
-        message = InputNames.Caption(button) + " no longer " + ControlActions.Label(action);
-        Changed();
+        message = Changed(InputNames.Caption(button) + " no longer " + ControlActions.Label(action));
         return true;
     }
 
@@ -129,7 +131,7 @@ public sealed class ControlsSystem : IEngineSystem
         if (!Map.SameAs(defaults))
         {
             Map.CopyFrom(defaults);
-            Changed();
+            _ = Changed(string.Empty);
         }
     }
 
@@ -169,10 +171,12 @@ public sealed class ControlsSystem : IEngineSystem
         return own;
     }
 
-    private void Changed()
+    /// <returns>the change's message, saying so when it could not be saved</returns>
+    private string Changed(string message)
     {
         Version++;
         Apply(UiSystem.Of(runtime).Bindings);
         file.Save();
+        return file.LastSaveKept ? message : message + NotSaved;
     }
 }

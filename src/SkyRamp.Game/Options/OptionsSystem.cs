@@ -26,6 +26,9 @@ public sealed class OptionsSystem : IEngineSystem
     /// <summary>Where the options are kept; null when they live in memory only.</summary>
     public string? FilePath => file.FilePath;
 
+    /// <summary>False when the last change could not be written: it holds for this session only.</summary>
+    public bool LastChangeSaved => file.LastSaveKept;
+
     public static OptionsSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

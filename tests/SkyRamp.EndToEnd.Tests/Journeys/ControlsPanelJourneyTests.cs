@@ -310,6 +310,32 @@ public sealed class ControlsPanelJourneyTests
         Assert.Contains(new InputBinding("RespawnButton", Key.T, null), UiSystem.Of(again.Runtime).Bindings.All);
     }
 
+    [Fact]
+    public void Where_the_folder_keeps_nothing_the_panel_says_a_change_is_for_this_session_only()
+    {
+        using var data = new TempDataFolder();
+        Directory.CreateDirectory(Path.Combine(data.Path, ControlsSystem.FileName));
+        Directory.CreateDirectory(Path.Combine(data.Path, OptionsSystem.FileName));
+        using var game = new MenuJourney(data.Path).Started();
+        game.Click("SettingsButton");
+        for (int k = 0; k < 3; k++)
+        {
+            game.Tap(Key.Down);
+        }
+
+        game.Tap(Key.Enter);
+        ControlsPanel panel = game.Runtime.FindComponent<ControlsPanel>()!;
+
+        game.Click("AssistOption");
+        Assert.Equal("ASSIST: ON", Caption(game.Runtime, "AssistOption"));
+        Assert.EndsWith(ControlsSystem.NotSaved, panel.Message!.Text, StringComparison.Ordinal);
+
+        game.Click("Key_respawn_1");
+        game.Tap(Key.T);
+        Assert.Equal("RESPAWN is now T" + ControlsSystem.NotSaved, panel.Message!.Text);
+        Assert.Equal(Key.T, ControlsSystem.Of(game.Runtime).Map.GetKey(ControlAction.Respawn, 1));
+    }
+
     private static void Driving(GameJourney game)
     {
         Assert.True(game.WaitForGo());

@@ -121,6 +121,36 @@ public class ControlsFileTests
         Assert.Equal(GamepadButton.North, map.GetPad(ControlAction.Respawn, 0));
     }
 
+    // Where the file cannot be written, the change still applies for the session and its message says it is not kept.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_that_cannot_be_saved_says_so_in_its_message(bool blocked)
+    {
+        using var folder = new TempFolder();
+        if (blocked)
+        {
+            Directory.CreateDirectory(folder.File(ControlsSystem.FileName));
+            Directory.CreateDirectory(folder.File(SkyRamp.Game.Options.OptionsSystem.FileName));
+        }
+
+        using Runtime game = Game(folder);
+        ControlsSystem controls = ControlsSystem.Of(game);
+        var options = SkyRamp.Game.Options.OptionsSystem.Of(game);
+
+        Assert.True(controls.TrySetKey(ControlAction.Camera, 1, Key.V, out string set));
+        Assert.True(controls.TryClearKey(ControlAction.Camera, 1, out string cleared));
+        options.SetGhost(false);
+
+        Assert.Equal(Key.None, controls.Map.GetKey(ControlAction.Camera, 1));
+        Assert.False(options.Options.Ghost);
+        Assert.Equal(!blocked, controls.LastChangeSaved);
+        Assert.Equal(!blocked, options.LastChangeSaved);
+        Assert.Equal(blocked, set.EndsWith(ControlsSystem.NotSaved, StringComparison.Ordinal));
+        Assert.Equal(blocked, cleared.EndsWith(ControlsSystem.NotSaved, StringComparison.Ordinal));
+        Assert.StartsWith("CAMERA is now V", set, StringComparison.Ordinal);
+    }
+
     private static Runtime Game(TempFolder folder) =>
         HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
 }
