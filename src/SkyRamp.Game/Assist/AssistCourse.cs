@@ -77,32 +77,14 @@ public sealed class AssistCourse
     private void Follow(Vector3 position)
     {
         int to = Math.Min(line.Length, progress + 40);
-        progress = Nearest(line, position, found ? Math.Max(0, progress - 5) : 0, found ? to : line.Length);
+        progress = LineSearch.Nearest(line, position, found ? Math.Max(0, progress - 5) : 0, found ? to : line.Length);
         if (Vector3.DistanceSquared(line[progress].Position, position) > LostDistance * LostDistance || progress == to - 1)
         {
             // Put back on a checkpoint, or far off the road: look along the whole course.
-            progress = Nearest(line, position, 0, line.Length);
+            progress = LineSearch.Nearest(line, position, 0, line.Length);
         }
 
         found = true;
-    }
-
-    /// <summary>The sample from <paramref name="from"/> up to <paramref name="to"/> nearest <paramref name="position"/>; <paramref name="from"/> when the range is empty.</summary>
-    private static int Nearest(LinePoint[] line, Vector3 position, int from, int to)
-    {
-        int best = from;
-        float bestDistance = float.MaxValue;
-        for (int i = from; i < to; i++)
-        {
-            float d = Vector3.DistanceSquared(line[i].Position, position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-
-        return best;
     }
 
     private static bool[] Zones(LinePoint[] line, IReadOnlyList<Obstacle> obstacles)
@@ -115,7 +97,7 @@ public sealed class AssistCourse
                 break;
             }
 
-            int k = Nearest(line, o.Position, 0, line.Length);
+            int k = LineSearch.Nearest(line, o.Position, 0, line.Length);
 
             LinePoint at = line[k];
             float side = MathF.Abs(Vector3.Dot(o.Position - at.Position, at.Right));

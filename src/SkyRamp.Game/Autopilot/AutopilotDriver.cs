@@ -244,7 +244,7 @@ public sealed class AutopilotDriver : Behaviour
         {
             // Put back (by a fall zone or by us): find the car on the line again and let it settle.
             seenRespawns = gc.NumberOfRefreshedForCar;
-            progress = Nearest(position, 0, line.Length);
+            progress = LineSearch.Nearest(line, position, 0, line.Length);
             respawnWait = 0.6f;
             committedGap = -1;
             stuckTime = 0f;
@@ -260,7 +260,7 @@ public sealed class AutopilotDriver : Behaviour
             return;
         }
 
-        progress = Nearest(position, Math.Max(0, progress - 5), Math.Min(line.Length, progress + 40));
+        progress = LineSearch.Nearest(line, position, Math.Max(0, progress - 5), Math.Min(line.Length, progress + 40));
         LinePoint here = line[progress];
         if (NeedsRespawn(position, t.Up, forward, speed, here, dt))
         {
@@ -426,14 +426,14 @@ public sealed class AutopilotDriver : Behaviour
 
         foreach (TimedObstacle o in timed)
         {
-            timedSample.Add(Nearest(o.At.Position, 0, line.Length));
+            timedSample.Add(LineSearch.Nearest(line, o.At.Position, 0, line.Length));
         }
     }
 
     /// <summary>The line sample beside <paramref name="p"/>, when it stands over the road within <paramref name="above"/> metres.</summary>
     private LinePoint? OnRoad(Vector3 p, float above)
     {
-        LinePoint at = line[Nearest(p, 0, line.Length)];
+        LinePoint at = line[LineSearch.Nearest(line, p, 0, line.Length)];
         float side = MathF.Abs(Vector3.Dot(p - at.Position, at.Right));
         float dy = p.Y - at.Position.Y;
         return side < (at.Width * 0.5f) + 4f && dy > -4f && dy < above ? at : null;
@@ -578,22 +578,5 @@ public sealed class AutopilotDriver : Behaviour
         SetThrottle(0);
         SetHandBrake(false);
         car.DriveButtonTo = 0f;
-    }
-
-    private int Nearest(Vector3 position, int from, int to)
-    {
-        int best = from;
-        float bestDistance = float.MaxValue;
-        for (int i = from; i < to; i++)
-        {
-            float d = Vector3.DistanceSquared(line[i].Position, position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-
-        return best;
     }
 }

@@ -29,7 +29,7 @@ public static class LanePlan
         var weight = new float[line.Length];
         foreach (Obstacle o in obstacles)
         {
-            int k = Nearest(line, o.Position);
+            int k = LineSearch.Nearest(line, o.Position);
             LinePoint at = line[k];
             if (MathF.Abs(o.Position.Y - at.Position.Y) > 4f)
             {
@@ -70,21 +70,4 @@ public static class LanePlan
     }
 
     private static float Smooth(float t) => t * t * (3f - (2f * t));
-
-    private static int Nearest(LinePoint[] line, Vector3 p)
-    {
-        int best = 0;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < line.Length; i++)
-        {
-            float d = Vector3.DistanceSquared(line[i].Position, p);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-
-        return best;
-    }
 }
