@@ -3,6 +3,7 @@ using System.Numerics;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Content.Tests.Support;
 
 namespace SkyRamp.Content.Tests.Levels;
 
@@ -13,25 +14,14 @@ namespace SkyRamp.Content.Tests.Levels;
 /// </summary>
 public sealed class FallZoneClearanceTests
 {
-    private static readonly ContentLibrary Shipped = ContentLibrary.LoadShipped();
+    private static readonly ContentLibrary Shipped = ShippedLevels.Library;
 
     /// <summary>How far a car on the road reaches: past the edge with its nose or tail, and up to its roof.</summary>
     private const float Overhang = 2.5f;
     private const float Roof = 2.5f;
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < Shipped.Levels.Count; i++)
-        {
-            data.Add(i);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void A_car_on_the_road_of_a_shipped_level_touches_no_fall_zone(int index)
     {
         LevelData level = Shipped.Levels[index];

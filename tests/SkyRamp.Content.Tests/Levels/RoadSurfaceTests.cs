@@ -3,6 +3,7 @@ using System.Numerics;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Content.Tests.Support;
 
 namespace SkyRamp.Content.Tests.Levels;
 
@@ -13,26 +14,15 @@ namespace SkyRamp.Content.Tests.Levels;
 /// </summary>
 public sealed class RoadSurfaceTests
 {
-    private static readonly ContentLibrary Shipped = ContentLibrary.LoadShipped();
+    private static readonly ContentLibrary Shipped = ShippedLevels.Library;
 
     /// <summary>Most the surface may rise or drop against the centre line between two points a metre apart.</summary>
     private const float MaxStep = 0.35f;
 
     private const float Cell = 4f;
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < Shipped.Levels.Count; i++)
-        {
-            data.Add(i);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void The_road_of_each_shipped_level_has_no_step_across_its_width(int index) =>
         AssertNoStep(Shipped.Levels[index]);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
 using SkyRamp.Content.Scenes;
+using SkyRamp.Content.Tests.Support;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
@@ -21,19 +22,8 @@ public sealed class GameplaySceneTests
 {
     private static readonly GameContent Content = GameScenes.LoadContent(null);
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < Content.Library.Levels.Count; i++)
-        {
-            data.Add(i);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void The_gameplay_scene_comes_up_on_each_level_with_its_course_pieces(int levelIndex)
     {
         int carIndex = levelIndex % Content.Library.Cars.Count;
