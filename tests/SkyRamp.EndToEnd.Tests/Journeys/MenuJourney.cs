@@ -1,13 +1,8 @@
-using System.Numerics;
-using SkyRamp.Content.Scenes;
-using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
-using SkyRamp.Engine.Scenes;
-using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
-using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -16,54 +11,30 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// under the test's hand, saves in a real data folder (so a second launch finds them), the
 /// autopilot at the wheel of every race, and a player's mouse and keys for everything else.
 /// </summary>
-internal sealed class MenuJourney : IDisposable
+internal sealed class MenuJourney : GameRig
 {
-    public const float Frame = 1f / 60f;
-
     public MenuJourney(string dataDirectory)
+        : this(new AutopilotRun { QuitAtResult = false, RaceFromMenu = false }, dataDirectory)
     {
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-        LogoScript.FirstTime = true;
-        (ISceneBuilder[] builders, _) = GameScenes.Create(null, null, null);
-        Runtime = HeadlessRuntime.Create(Frame, Autopilot.Wrap(builders), o =>
-        {
-            o.InputBackend = Hands;
-            o.DataDirectory = dataDirectory;
-            o.StartScene = GameScenes.MenuBuildIndex;
-            SimulatedAds.Install(o, new SimulatedAdSettings(), Thread);
-        });
     }
 
-    public AutopilotRun Autopilot { get; } = new() { QuitAtResult = false, RaceFromMenu = false };
+    private MenuJourney(AutopilotRun autopilot, string dataDirectory)
+        : base(new SimulatedAdSettings(), soundsInBackground: false, wrap: autopilot.Wrap, configure: o => o.DataDirectory = dataDirectory)
+    {
+        Autopilot = autopilot;
+    }
 
-    public ManualAdThread Thread { get; } = new();
+    public AutopilotRun Autopilot { get; }
 
-    public HeadlessInput Hands { get; } = new();
-
-    public Runtime Runtime { get; }
-
-    public AdNetworks Networks => SimulatedAds.For(Runtime).Networks;
-
-    public MainMenuController Menu => Runtime.FindComponent<MainMenuController>()!;
+    /// <summary>The player's mouse, keys and pad.</summary>
+    public HeadlessInput Hands => Input;
 
     public int Scene => Runtime.Scenes.ActiveScene!.BuildIndex;
-
-    public void Step(int frames = 1)
-    {
-        for (int k = 0; k < frames; k++)
-        {
-            Thread.Advance(Frame);
-            Runtime.RunFrame();
-        }
-    }
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>Past the splash, with any full-screen ad closed.</summary>
     public MenuJourney Started()
     {
-        StepSeconds(LogoScript.ShowSeconds + 0.2f);
+        PastSplash();
         CloseAds();
         return this;
     }
@@ -85,24 +56,6 @@ internal sealed class MenuJourney : IDisposable
     }
 
     public bool Showing(string name) => Runtime.Find(name) is { ActiveInHierarchy: true };
-
-    /// <summary>The mouse onto the button's middle and a click; fails when something else would take it.</summary>
-    public void Click(string name)
-    {
-        UiButton button = (Runtime.Find(name) ?? throw new InvalidOperationException("no active object named " + name)).GetComponent<UiButton>()!;
-        Vector2 centre = button.GameObject.GetComponent<UiRect>()!.CanvasRect.Center;
-        Assert.Same(button, UiSystem.Of(Runtime).ButtonAt(centre));
-        Hands.SetMousePosition(centre);
-        Step();
-        Hands.ClickMouse(0);
-        Step(2);
-    }
-
-    public void Tap(Key key)
-    {
-        Hands.Tap(key);
-        Step(3);
-    }
 
     /// <summary>Runs, closing ads as they come, until the autopilot has one more result.</summary>
     public bool DriveToResult(int racesBefore, float maxGameSeconds = 400f)
@@ -142,12 +95,4 @@ internal sealed class MenuJourney : IDisposable
     }
 
     public int AdsAsked => AdManager.Current?.Asked.Count ?? 0;
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-        LogoScript.FirstTime = true;
-    }
 }
