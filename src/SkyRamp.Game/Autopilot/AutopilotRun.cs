@@ -1,5 +1,4 @@
 using SkyRamp.Engine.Scenes;
-using SkyRamp.Game.Comforts;
 using SkyRamp.Game.Race;
 
 namespace SkyRamp.Game.Autopilot;
@@ -55,21 +54,6 @@ public sealed class AutopilotRun
 
     private sealed class DrivenScene(ISceneBuilder inner, AutopilotRun run) : ISceneBuilder
     {
-        // No one sits at the window of an autopilot run: another window taking the focus must not
-        // leave the race on the pause panel, which the autopilot never resumes.
-        private static void KeepDrivingWithoutFocus(Scene scene)
-        {
-            var pauses = new List<FocusPause>();
-            foreach (Engine.Core.GameObject root in scene.Roots)
-            {
-                root.GetComponentsInChildren(pauses, includeInactive: true);
-                foreach (FocusPause pause in pauses)
-                {
-                    pause.Enabled = false;
-                }
-            }
-        }
-
         public int BuildIndex => inner.BuildIndex;
 
         public string Name => inner.Name;
@@ -81,7 +65,6 @@ public sealed class AutopilotRun
             if (BuildIndex == GameController.GameplayScene)
             {
                 driver.AddComponent<AutopilotDriver>().Run = run;
-                KeepDrivingWithoutFocus(scene);
             }
             else if (run.RaceFromMenu)
             {

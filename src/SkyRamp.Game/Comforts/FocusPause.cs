@@ -1,4 +1,5 @@
 using SkyRamp.Engine.Core;
+using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Race;
 
 namespace SkyRamp.Game.Comforts;
@@ -36,8 +37,10 @@ public sealed class FocusPause : Behaviour
         wasFocused = focused;
     }
 
-    // Not over a panel or dialog that already froze the game, not after the finish or a failure.
+    // Not over a panel or dialog that already froze the game, not after the finish or a failure,
+    // and not in a race the autopilot drives: no one sits at its window, and it never presses resume.
     private bool Racing() =>
         GC != null && PausePanel != null && DriveHud is { ActiveInHierarchy: true }
-        && !PausePanel.ActiveSelf && GC.DoFinishin && !GC.LevelFailed && Time.TimeScale > 0f;
+        && !PausePanel.ActiveSelf && GC.DoFinishin && !GC.LevelFailed && Time.TimeScale > 0f
+        && Runtime.FindComponent<AutopilotDriver>() is null;
 }
