@@ -57,7 +57,7 @@ public static class GameLauncher
         {
             return load();
         }
-        catch (Exception e) when (e is InvalidDataException or ContentException)
+        catch (Exception e) when (e is InvalidDataException or DataFileException)
         {
             error.WriteLine("skyramp: " + e.Message);
             return null;

@@ -1,5 +1,6 @@
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Cars;
 

@@ -1,3 +1,5 @@
+using SkyRamp.Engine.Persistence;
+
 namespace SkyRamp.Content.Data;
 
 /// <summary>
@@ -14,7 +16,7 @@ public static class ContentFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(Path.GetFileName(path), "$", "cannot be read: " + e.Message);
+            throw new DataFileException(Path.GetFileName(path), "$", "cannot be read: " + e.Message);
         }
     }
 }

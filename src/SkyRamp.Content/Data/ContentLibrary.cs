@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using SkyRamp.Content.Cars;
 using SkyRamp.Content.Levels;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Data;
 
@@ -30,12 +31,12 @@ public sealed partial class ContentLibrary
 
     public static ContentLibrary LoadShipped() => Load(ShippedDirectory);
 
-    /// <summary>Reads and checks every file; the first bad one is refused with a <see cref="ContentException"/>.</summary>
+    /// <summary>Reads and checks every file; the first bad one is refused with a <see cref="DataFileException"/>.</summary>
     public static ContentLibrary Load(string directory)
     {
         if (!System.IO.Directory.Exists(directory))
         {
-            throw new ContentException(directory, "$", "content folder not found");
+            throw new DataFileException(directory, "$", "content folder not found");
         }
 
         var levels = new List<LevelData>();
@@ -52,7 +53,7 @@ public sealed partial class ContentLibrary
 
         if (cars.Count > 0 && cars[0].Price != 0)
         {
-            throw new ContentException(cars[0].File, "$.price", "out of range: car 0 is the free car every player owns; its price must be 0");
+            throw new DataFileException(cars[0].File, "$.price", "out of range: car 0 is the free car every player owns; its price must be 0");
         }
 
         return new ContentLibrary(directory, levels, cars);
@@ -63,7 +64,7 @@ public sealed partial class ContentLibrary
         string path = Path.Combine(directory, folder);
         if (!System.IO.Directory.Exists(path))
         {
-            throw new ContentException(folder, "$", "folder not found in " + directory);
+            throw new DataFileException(folder, "$", "folder not found in " + directory);
         }
 
         var found = new SortedDictionary<int, string>();
@@ -73,7 +74,7 @@ public sealed partial class ContentLibrary
             Match match = pattern.Match(name);
             if (!match.Success)
             {
-                throw new ContentException(name, "$", "unexpected file name (expected " + namePattern + ")");
+                throw new DataFileException(name, "$", "unexpected file name (expected " + namePattern + ")");
             }
 
             found[int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)] = file;
@@ -81,7 +82,7 @@ public sealed partial class ContentLibrary
 
         if (found.Count == 0)
         {
-            throw new ContentException(folder, "$", "no files in " + path);
+            throw new DataFileException(folder, "$", "no files in " + path);
         }
 
         var result = new List<(string, int)>();
@@ -90,7 +91,7 @@ public sealed partial class ContentLibrary
         {
             if (index != expected)
             {
-                throw new ContentException(Path.GetFileName(file), "$", string.Create(CultureInfo.InvariantCulture, $"numbering has a hole: number {expected} is missing"));
+                throw new DataFileException(Path.GetFileName(file), "$", string.Create(CultureInfo.InvariantCulture, $"numbering has a hole: number {expected} is missing"));
             }
 
             result.Add((file, index));

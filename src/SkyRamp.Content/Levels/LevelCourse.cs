@@ -1,4 +1,5 @@
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Levels;
 
@@ -19,7 +20,7 @@ public sealed class LevelCourse
 
     public IReadOnlyList<PlacedScenery> Scenery { get; }
 
-    /// <summary>Lays the level out, or throws the <see cref="Data.ContentException"/> that says what in its file cannot work.</summary>
+    /// <summary>Lays the level out, or throws the <see cref="DataFileException"/> that says what in its file cannot work.</summary>
     public static LevelCourse Lay(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);

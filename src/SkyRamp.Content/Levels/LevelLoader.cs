@@ -1,6 +1,7 @@
 using System.Globalization;
 using SkyRamp.Content.Art;
 using SkyRamp.Content.Data;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Levels;
 

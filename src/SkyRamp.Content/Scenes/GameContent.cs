@@ -5,6 +5,7 @@ using SkyRamp.Content.Levels;
 using SkyRamp.Content.Sounds;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Persistence;
 using SkyRamp.Engine.Rendering;
 
 namespace SkyRamp.Content.Scenes;
@@ -78,24 +79,24 @@ public sealed class GameContent
     /// <summary>
     /// Lays out every level (on worker threads, a level each), so a level whose road runs into
     /// itself or whose scenery cannot work is refused before the game runs rather than mid-load.
-    /// Throws the <see cref="ContentException"/> of the first such level in level order.
+    /// Throws the <see cref="DataFileException"/> of the first such level in level order.
     /// </summary>
     public void LayOutEveryLevel()
     {
-        var failures = new ContentException?[courses.Length];
+        var failures = new DataFileException?[courses.Length];
         Parallel.For(0, courses.Length, i =>
         {
             try
             {
                 _ = courses[i].Value;
             }
-            catch (ContentException e)
+            catch (DataFileException e)
             {
                 failures[i] = e;
             }
         });
 
-        foreach (ContentException? failure in failures)
+        foreach (DataFileException? failure in failures)
         {
             if (failure is not null)
             {

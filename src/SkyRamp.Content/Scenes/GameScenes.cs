@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkyRamp.Content.Data;
+using SkyRamp.Engine.Persistence;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Menu;
 
@@ -67,7 +68,7 @@ public static class GameScenes
             content.LayOutEveryLevel();
             return content;
         }
-        catch (ContentException e)
+        catch (DataFileException e)
         {
             throw new InvalidDataException(e.Message, e);
         }

@@ -27,7 +27,7 @@ public sealed class SideFile<T>
     /// <param name="path">the file; null keeps the value in memory only</param>
     /// <param name="label">the log lines' prefix, e.g. "records"</param>
     /// <param name="contents">what the file holds for a player, e.g. "best runs"</param>
-    /// <param name="parse">reads the file's bytes; throws <see cref="SideFileFormatException"/> on a fault</param>
+    /// <param name="parse">reads the file's bytes; throws <see cref="DataFileException"/> on a fault</param>
     /// <param name="write">the bytes to store</param>
     /// <param name="fresh">the value of a game that has no file yet</param>
     public SideFile(string? path, string label, string contents, Func<ReadOnlyMemory<byte>, T> parse, Func<T, byte[]> write, Func<T> fresh, Log log, DateTime utcNow)
@@ -120,9 +120,9 @@ public sealed class SideFile<T>
         {
             return parse(bytes);
         }
-        catch (SideFileFormatException e)
+        catch (DataFileException e)
         {
-            return MoveAside(path, e.Field, e.Reason, fresh, utcNow);
+            return MoveAside(path, e.FieldPath, e.Reason, fresh, utcNow);
         }
     }
 

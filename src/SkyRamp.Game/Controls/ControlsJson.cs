@@ -9,13 +9,17 @@ namespace SkyRamp.Game.Controls;
 /// The key bindings file: <c>{"version": 1, "bindings": {"gas": {"keys": ["Up", "W"], "pad":
 /// ["South", "DPadUp"]}, ...}}</c>, every action with its keys and pad buttons by name. An action
 /// the file lacks keeps its default keys, less any the file gave to another action (a file from
-/// before that action existed). Refused, naming the field: an action or a key name this game does
-/// not know, a key kept for the game's own use, more than two of either, a key given to two actions,
-/// or an action given no key.
+/// before that action existed); an action or a field this build does not know is passed over (a file
+/// from a later build). Refused, naming the field: a key name this game does not know, a key kept
+/// for the game's own use, more than two of either, a key given to two actions, or an action given
+/// no key.
 /// </summary>
 public static class ControlsJson
 {
     public const int Version = 1;
+
+    // Far more than the game has actions; the cap only guards against a file that is something else.
+    private const int MaxEntries = 256;
 
     public static byte[] Write(ControlMap map)
     {
@@ -59,123 +63,86 @@ public static class ControlsJson
         return buffer.ToArray();
     }
 
-    /// <exception cref="SideFileFormatException">the field and the reason of the first fault found</exception>
-    public static ControlMap Parse(ReadOnlyMemory<byte> bytes) => SideFileJson.Read(bytes, Version, ReadRoot);
-
-    private static ControlMap ReadRoot(JsonElement root)
+    /// <exception cref="DataFileException">the field and the reason of the first fault found</exception>
+    public static ControlMap Parse(ReadOnlyMemory<byte> bytes)
     {
-        if (!root.TryGetProperty("bindings", out JsonElement bindings) || bindings.ValueKind != JsonValueKind.Object)
-        {
-            throw new SideFileFormatException("bindings", "missing or not an object");
-        }
-
+        JsonFields root = JsonFields.Parse(ControlsSystem.FileName, bytes, UnknownFields.PassOver);
+        root.RequireVersion(Version);
         var map = new ControlMap();
         var given = new bool[ControlActions.Count];
-        foreach (JsonProperty entry in bindings.EnumerateObject())
+        foreach ((string name, JsonFields entry) in root.RequiredTable("bindings", MaxEntries))
         {
-            string field = "bindings." + entry.Name;
-            if (!ControlActions.TryParse(entry.Name, out ControlAction action))
+            // An action from a newer build is passed over like any unknown field: its keys stay
+            // free here, and the player's other bindings are kept.
+            if (!ControlActions.TryParse(name, out ControlAction action))
             {
-                throw new SideFileFormatException(field, "not an action this game has");
-            }
-
-            if (given[(int)action])
-            {
-                throw new SideFileFormatException(field, "given twice");
-            }
-
-            if (entry.Value.ValueKind != JsonValueKind.Object)
-            {
-                throw new SideFileFormatException(field, "not an object");
+                continue;
             }
 
             given[(int)action] = true;
-            ReadKeys(map, action, entry.Value, field + ".keys");
-            ReadPad(map, action, entry.Value, field + ".pad");
+            ReadKeys(map, action, entry);
+            ReadPad(map, action, entry);
+            entry.Finish();
 
             // The panel never lets an action lose its last key; a file must not either, or the
             // action could no longer be done from the keyboard.
             if (map.KeyCount(action) == 0)
             {
-                throw new SideFileFormatException(field + ".keys", "is empty or missing: every action keeps at least one key");
+                throw entry.Error("keys", "out of range: empty or missing, every action keeps at least one key");
             }
         }
 
+        root.Finish();
         AddMissingDefaults(map, given);
         return map;
     }
 
-    private static void ReadKeys(ControlMap map, ControlAction action, JsonElement entry, string field)
+    private static void ReadKeys(ControlMap map, ControlAction action, JsonFields entry)
     {
-        int slot = 0;
-        foreach (JsonElement item in Items(entry, "keys", field))
+        string[] names = entry.OptionalStrings("keys", ControlMap.Slots);
+        for (int slot = 0; slot < names.Length; slot++)
         {
-            string at = Slot(field, slot);
-            if (item.ValueKind != JsonValueKind.String || !InputNames.TryParseKey(item.GetString()!, out Key key))
+            if (!InputNames.TryParseKey(names[slot], out Key key))
             {
-                throw new SideFileFormatException(at, item.GetRawText() + " is not a key name");
+                throw entry.Error("keys", slot, "out of range: \"" + names[slot] + "\" is not a key name");
             }
 
             if (InputNames.Reserved(key) is { } why)
             {
-                throw new SideFileFormatException(at, InputNames.Name(key) + " " + why);
+                throw entry.Error("keys", slot, "out of range: " + InputNames.Name(key) + " " + why);
             }
 
             if (map.TryFindKey(key, out ControlAction owner, out _))
             {
-                throw new SideFileFormatException(at, InputNames.Name(key) + " is already bound to " + ControlActions.Id(owner));
+                throw entry.Error("keys", slot, "out of range: " + InputNames.Name(key) + " is already bound to " + ControlActions.Id(owner));
             }
 
-            map.SetKey(action, slot++, key);
+            map.SetKey(action, slot, key);
         }
     }
 
-    private static void ReadPad(ControlMap map, ControlAction action, JsonElement entry, string field)
+    private static void ReadPad(ControlMap map, ControlAction action, JsonFields entry)
     {
-        int slot = 0;
-        foreach (JsonElement item in Items(entry, "pad", field))
+        string[] names = entry.OptionalStrings("pad", ControlMap.Slots);
+        for (int slot = 0; slot < names.Length; slot++)
         {
-            string at = Slot(field, slot);
-            if (item.ValueKind != JsonValueKind.String || !InputNames.TryParsePad(item.GetString()!, out GamepadButton button))
+            if (!InputNames.TryParsePad(names[slot], out GamepadButton button))
             {
-                throw new SideFileFormatException(at, item.GetRawText() + " is not a gamepad button name");
+                throw entry.Error("pad", slot, "out of range: \"" + names[slot] + "\" is not a gamepad button name");
             }
 
             if (InputNames.Reserved(button) is { } why)
             {
-                throw new SideFileFormatException(at, InputNames.Name(button) + " " + why);
+                throw entry.Error("pad", slot, "out of range: " + InputNames.Name(button) + " " + why);
             }
 
             if (map.TryFindPad(button, out ControlAction owner, out _))
             {
-                throw new SideFileFormatException(at, InputNames.Name(button) + " is already bound to " + ControlActions.Id(owner));
+                throw entry.Error("pad", slot, "out of range: " + InputNames.Name(button) + " is already bound to " + ControlActions.Id(owner));
             }
 
-            map.SetPad(action, slot++, button);
+            map.SetPad(action, slot, button);
         }
-    }
-
-    // A missing list is an empty one (no key at all is then refused); more than the slots is refused before any is read.
-    private static List<JsonElement> Items(JsonElement entry, string name, string field)
-    {
-        var items = new List<JsonElement>();
-        if (!entry.TryGetProperty(name, out JsonElement list))
-        {
-            return items;
-        }
-
-        if (list.ValueKind != JsonValueKind.Array)
-        {
-            throw new SideFileFormatException(field, "not a list");
-        }
-
-        items.AddRange(list.EnumerateArray());
-        if (items.Count > ControlMap.Slots)
-        {
-            throw new SideFileFormatException(field, "holds " + items.Count.ToString(CultureInfo.InvariantCulture) + ", at most " + ControlMap.Slots.ToString(CultureInfo.InvariantCulture) + " can be bound");
-        }
-
-        return items;
     }
 
     private static void AddMissingDefaults(ControlMap map, bool[] given)
@@ -203,6 +170,4 @@ public static class ControlsJson
             }
         }
     }
-
-    private static string Slot(string field, int slot) => field + "[" + slot.ToString(CultureInfo.InvariantCulture) + "]";
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
+using SkyRamp.Engine.Persistence;
 using SkyRamp.Game.Records;
 
 namespace SkyRamp.Game.Ghosts;
@@ -24,6 +25,10 @@ public static class GhostFile
     public const int MaxCarIndex = 255;
 
     private static ReadOnlySpan<byte> Magic => "SRGH"u8;
+
+    /// <summary>The file of a level's ghost, <c>level-07.ghost</c> (the level number, from 1).</summary>
+    public static string FileName(int levelNumber) =>
+        "level-" + levelNumber.ToString("00", CultureInfo.InvariantCulture) + ".ghost";
 
     public static byte[] Write(int levelNumber, GhostRecording ghost)
     {
@@ -57,82 +62,83 @@ public static class GhostFile
 
     /// <param name="levelNumber">the level the file is named for (1 for the first)</param>
     /// <param name="bestCentis">the level's best finishing time in the records; null when it has none</param>
-    /// <exception cref="GhostFormatException">the field and the reason of the first fault found</exception>
+    /// <exception cref="DataFileException">the field and the reason of the first fault found</exception>
     public static GhostRecording Read(ReadOnlySpan<byte> b, int levelNumber, int? bestCentis)
     {
+        string file = FileName(levelNumber);
         if (b.Length < HeaderBytes + PoseBytes + 4)
         {
-            throw new GhostFormatException("(file)", "too short to be a ghost file (" + Text(b.Length) + " bytes)");
+            throw Refused(file, "(file)", "too short to be a ghost file (" + Text(b.Length) + " bytes)");
         }
 
         if (!b[..4].SequenceEqual(Magic))
         {
-            throw new GhostFormatException("(file)", "not a ghost file (it does not start with SRGH)");
+            throw Refused(file, "(file)", "not a ghost file (it does not start with SRGH)");
         }
 
         int version = BinaryPrimitives.ReadInt32LittleEndian(b[4..]);
         if (version != Version)
         {
-            throw new GhostFormatException("version", "is " + Text(version) + ", this game reads version " + Text(Version));
+            throw Refused(file, "version", "is " + Text(version) + ", this game reads version " + Text(Version));
         }
 
         int count = BinaryPrimitives.ReadInt32LittleEndian(b[24..]);
         if (count < 2 || count > GhostRecording.MaxSamples)
         {
-            throw new GhostFormatException("count", "is " + Text(count) + ", a ghost has 2 to " + Text(GhostRecording.MaxSamples) + " poses");
+            throw Refused(file, "count", "is " + Text(count) + ", a ghost has 2 to " + Text(GhostRecording.MaxSamples) + " poses");
         }
 
         long expected = HeaderBytes + ((long)count * PoseBytes) + 4;
         if (b.Length != expected)
         {
-            throw new GhostFormatException("count", Text(count) + " poses need " + Text(expected) + " bytes, the file has " + Text(b.Length) + (b.Length < expected ? " (cut short)" : ""));
+            throw Refused(file, "count", Text(count) + " poses need " + Text(expected) + " bytes, the file has " + Text(b.Length) + (b.Length < expected ? " (cut short)" : ""));
         }
 
         int end = b.Length - 4;
         if (BinaryPrimitives.ReadUInt32LittleEndian(b[end..]) != Crc32.Of(b[..end]))
         {
-            throw new GhostFormatException("checksum", "does not match the contents (the file is damaged)");
+            throw Refused(file, "checksum", "does not match the contents (the file is damaged)");
         }
 
         int level = BinaryPrimitives.ReadInt32LittleEndian(b[8..]);
         if (level != levelNumber)
         {
-            throw new GhostFormatException("level", "is " + Text(level) + ", the file is named for level " + Text(levelNumber));
+            throw Refused(file, "level", "is " + Text(level) + ", the file is named for level " + Text(levelNumber));
         }
 
         int car = BinaryPrimitives.ReadInt32LittleEndian(b[12..]);
         if (car < 0 || car > MaxCarIndex)
         {
-            throw new GhostFormatException("car", "is " + Text(car) + ", not a car of this game");
+            throw Refused(file, "car", "is " + Text(car) + ", not a car of this game");
         }
 
         float step = BinaryPrimitives.ReadSingleLittleEndian(b[16..]);
         if (!float.IsFinite(step) || step <= 0f || step > 1f)
         {
-            throw new GhostFormatException("step", "is " + step.ToString(CultureInfo.InvariantCulture) + " s, a step lasts more than 0 and at most 1 s");
+            throw Refused(file, "step", "is " + step.ToString(CultureInfo.InvariantCulture) + " s, a step lasts more than 0 and at most 1 s");
         }
 
         int finish = BinaryPrimitives.ReadInt32LittleEndian(b[20..]);
         if (finish <= 0 || finish > RecordsJson.MaxCentis)
         {
-            throw new GhostFormatException("finish", "is " + Text(finish) + " hundredths, out of range");
+            throw Refused(file, "finish", "is " + Text(finish) + " hundredths, out of range");
         }
 
         // The poses must last the finishing time they claim: a step's rounding at most.
         float lasts = (count - 1) * step * 100f;
         if (MathF.Abs(lasts - finish) > 1f + (lasts * 1e-5f))
         {
-            throw new GhostFormatException("count", Text(count) + " poses last " + RaceTimeText.Time((int)MathF.Round(lasts)) + ", not the finish " + RaceTimeText.Time(finish));
+            throw Refused(file, "count", Text(count) + " poses last " + RaceTimeText.Time((int)MathF.Round(lasts)) + ", not the finish " + RaceTimeText.Time(finish));
         }
 
         if (bestCentis is not int best)
         {
-            throw new GhostFormatException("finish", "records.json holds no best run for level " + Text(levelNumber) + ", so this ghost belongs to none");
+            throw Refused(file, "finish", "records.json holds no best run for level " + Text(levelNumber) + ", so this ghost belongs to none");
         }
 
         if (best != finish)
         {
-            throw new GhostFormatException("finish", "is " + RaceTimeText.Time(finish) + ", the best run in records.json is " + RaceTimeText.Time(best) + ": the ghost of another run");
+            throw Refused(file, "finish", "is " + RaceTimeText.Time(finish) + ", the best run in records.json is " + RaceTimeText.Time(best) + ": the ghost of another run");
         }
 
         var ghost = new GhostRecording(car, step, count) { FinishCentis = finish };
@@ -145,7 +151,7 @@ public static class GhostFile
             float length = rotation.Length();
             if (!IsFinite(position) || !float.IsFinite(length) || MathF.Abs(length - 1f) > 0.01f)
             {
-                throw new GhostFormatException("poses[" + Text(i) + "]", "not a position and a rotation");
+                throw Refused(file, "poses[" + Text(i) + "]", "not a position and a rotation");
             }
 
             ghost.Add(position, rotation);
@@ -153,6 +159,8 @@ public static class GhostFile
 
         return ghost;
     }
+
+    private static DataFileException Refused(string file, string field, string reason) => new(file, field, reason);
 
     private static void WriteFloats(Span<byte> b, float x, float y, float z, float qx, float qy, float qz, float qw)
     {

@@ -34,7 +34,7 @@ public sealed class GhostSystem : IEngineSystem
 
     /// <summary>Where the level's ghost is kept; null when ghosts live in memory only.</summary>
     public string? FilePath(int levelNumber) =>
-        folder == null ? null : Path.Combine(folder, "level-" + levelNumber.ToString("00", CultureInfo.InvariantCulture) + ".ghost");
+        folder == null ? null : Path.Combine(folder, GhostFile.FileName(levelNumber));
 
     /// <summary>The ghost of the level's best run, or null when there is none (or its file was refused).</summary>
     public GhostRecording? Ghost(int levelNumber) => Slot(levelNumber).Value.Ghost;

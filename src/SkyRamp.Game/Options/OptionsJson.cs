@@ -14,6 +14,8 @@ public static class OptionsJson
 {
     public const int Version = 1;
 
+    private static readonly Dictionary<string, GraphicsPreset> Presets = PresetNames();
+
     public static byte[] Write(PlayerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -31,50 +33,28 @@ public static class OptionsJson
         return buffer.ToArray();
     }
 
-    /// <exception cref="SideFileFormatException">the field and the reason of the first fault found</exception>
-    public static PlayerOptions Parse(ReadOnlyMemory<byte> bytes) => SideFileJson.Read(bytes, Version, ReadRoot);
-
-    private static PlayerOptions ReadRoot(JsonElement root)
+    /// <exception cref="DataFileException">the field and the reason of the first fault found</exception>
+    public static PlayerOptions Parse(ReadOnlyMemory<byte> bytes)
     {
+        JsonFields root = JsonFields.Parse(OptionsSystem.FileName, bytes, UnknownFields.PassOver);
+        root.RequireVersion(Version);
         var options = new PlayerOptions();
-        if (root.TryGetProperty("graphics", out JsonElement graphics))
-        {
-            options.Graphics = ParsePreset(graphics);
-        }
-
-        if (root.TryGetProperty("ghost", out JsonElement ghost))
-        {
-            options.Ghost = ParseBool("ghost", ghost);
-        }
-
-        if (root.TryGetProperty("assist", out JsonElement assist))
-        {
-            options.Assist = ParseBool("assist", assist);
-        }
-
+        options.Graphics = root.OptionalChoice("graphics", options.Graphics, Presets);
+        options.Ghost = root.OptionalBool("ghost", options.Ghost);
+        options.Assist = root.OptionalBool("assist", options.Assist);
+        root.Finish();
         return options;
     }
 
-    private static GraphicsPreset ParsePreset(JsonElement value)
+    // The file writes the preset's name in lower case; a hand edit in capitals reads the same.
+    private static Dictionary<string, GraphicsPreset> PresetNames()
     {
-        if (value.ValueKind == JsonValueKind.String)
+        var names = new Dictionary<string, GraphicsPreset>(StringComparer.OrdinalIgnoreCase);
+        foreach (GraphicsPreset preset in Enum.GetValues<GraphicsPreset>())
         {
-            foreach (GraphicsPreset preset in Enum.GetValues<GraphicsPreset>())
-            {
-                if (string.Equals(value.GetString(), GraphicsQuality.Name(preset), StringComparison.OrdinalIgnoreCase))
-                {
-                    return preset;
-                }
-            }
+            names.Add(GraphicsQuality.Name(preset).ToLowerInvariant(), preset);
         }
 
-        throw new SideFileFormatException("graphics", "is " + value.GetRawText() + ", expected \"low\", \"medium\" or \"high\"");
+        return names;
     }
-
-    private static bool ParseBool(string field, JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw new SideFileFormatException(field, "is " + value.GetRawText() + ", expected true or false"),
-    };
 }

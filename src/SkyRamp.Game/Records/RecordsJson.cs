@@ -18,6 +18,10 @@ public static class RecordsJson
 
     private const int MaxLevelNumber = 10_000;
 
+    private const int MaxCheckpoints = 1_000;
+
+    private const decimal MaxSeconds = MaxCentis / 100m;
+
     public static byte[] Write(RecordBook book)
     {
         ArgumentNullException.ThrowIfNull(book);
@@ -55,96 +59,56 @@ public static class RecordsJson
         return buffer.ToArray();
     }
 
-    /// <exception cref="RecordsFormatException">the field and the reason of the first fault found</exception>
-    public static RecordBook Parse(ReadOnlyMemory<byte> bytes) => SideFileJson.Read(bytes, Version, ReadRoot);
-
-    private static RecordBook ReadRoot(JsonElement root)
+    /// <exception cref="DataFileException">the field and the reason of the first fault found</exception>
+    public static RecordBook Parse(ReadOnlyMemory<byte> bytes)
     {
-        if (!root.TryGetProperty("levels", out JsonElement levels) || levels.ValueKind != JsonValueKind.Object)
-        {
-            throw new RecordsFormatException("levels", "missing or not an object");
-        }
-
+        JsonFields root = JsonFields.Parse(RecordsSystem.FileName, bytes, UnknownFields.PassOver);
+        root.RequireVersion(Version);
         var book = new RecordBook();
-        foreach (JsonProperty level in levels.EnumerateObject())
+        foreach ((string name, JsonFields run) in root.RequiredTable("levels", MaxLevelNumber))
         {
-            string field = "levels." + level.Name;
-            if (!int.TryParse(level.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > MaxLevelNumber)
+            if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > MaxLevelNumber)
             {
-                throw new RecordsFormatException(field, "a level number must be a whole number from 1");
+                throw run.Error("out of range: a level number must be a whole number from 1 to " + MaxLevelNumber.ToString(CultureInfo.InvariantCulture));
             }
 
+            // "03" and "3" are the same level: the table's own check sees only the text.
             if (book.Best(number) != null)
             {
-                throw new RecordsFormatException(field, "given twice");
+                throw run.Error("duplicate field");
             }
 
-            book.Offer(number, ReadRun(level.Value, field));
+            book.Offer(number, ReadRun(run));
         }
 
+        root.Finish();
         return book;
     }
 
-    private static RunRecord ReadRun(JsonElement run, string field)
+    private static RunRecord ReadRun(JsonFields run)
     {
-        if (run.ValueKind != JsonValueKind.Object)
-        {
-            throw new RecordsFormatException(field, "not an object");
-        }
-
-        if (!run.TryGetProperty("time", out JsonElement time))
-        {
-            throw new RecordsFormatException(field + ".time", "missing");
-        }
-
-        int finish = Centis(time, field + ".time");
+        int finish = Centis(run.RequiredDecimal("time", 0m, MaxSeconds));
         if (finish == 0)
         {
-            throw new RecordsFormatException(field + ".time", "a finishing time must be above zero");
+            throw run.Error("time", "out of range: a finishing time must be above zero");
         }
 
-        if (!run.TryGetProperty("checkpoints", out JsonElement checkpoints) || checkpoints.ValueKind != JsonValueKind.Array)
+        decimal?[] checkpoints = run.RequiredDecimalsOrNulls("checkpoints", MaxCheckpoints, 0m, MaxSeconds);
+        var splits = new int[checkpoints.Length];
+        for (int i = 0; i < checkpoints.Length; i++)
         {
-            throw new RecordsFormatException(field + ".checkpoints", "missing or not a list");
+            splits[i] = checkpoints[i] is decimal seconds ? Centis(seconds) : RunRecord.NotPassed;
+            if (splits[i] > finish)
+            {
+                throw run.Error("checkpoints", i, "out of range: later than the finish");
+            }
         }
 
-        var splits = new int[checkpoints.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement split in checkpoints.EnumerateArray())
-        {
-            string at = field + ".checkpoints[" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            if (split.ValueKind == JsonValueKind.Null)
-            {
-                splits[i++] = RunRecord.NotPassed;
-                continue;
-            }
-
-            int centis = Centis(split, at);
-            if (centis > finish)
-            {
-                throw new RecordsFormatException(at, "later than the finish");
-            }
-
-            splits[i++] = centis;
-        }
-
+        run.Finish();
         return new RunRecord(finish, splits);
     }
 
-    private static int Centis(JsonElement value, string field)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDecimal(out decimal seconds))
-        {
-            throw new RecordsFormatException(field, "not a number of seconds");
-        }
-
-        if (seconds < 0m || seconds * 100m > MaxCentis)
-        {
-            throw new RecordsFormatException(field, "out of range (0 to 36000 seconds)");
-        }
-
-        return (int)decimal.Round(seconds * 100m, MidpointRounding.AwayFromZero);
-    }
+    private static int Centis(decimal seconds) => (int)decimal.Round(seconds * 100m, MidpointRounding.AwayFromZero);
 
     private static decimal Seconds(int centis) => centis / 100m;
 }

@@ -1,6 +1,7 @@
 using SkyRamp.Content.Cars;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Tests.Data;
 
@@ -51,7 +52,7 @@ public sealed class BrokenFileTests
     {
         string text = GoodLevel.Replace(replace, with, StringComparison.Ordinal);
         Assert.NotEqual(GoodLevel, text);
-        ContentException e = Assert.Throws<ContentException>(() => LevelLoader.Parse("level07.json", text, 7));
+        DataFileException e = Assert.Throws<DataFileException>(() => LevelLoader.Parse("level07.json", text, 7));
         Assert.StartsWith("level07.json: " + expected, e.Message, StringComparison.Ordinal);
         Assert.False(string.IsNullOrWhiteSpace(description));
     }
@@ -72,7 +73,7 @@ public sealed class BrokenFileTests
     [InlineData("[1, 2")]
     public void A_truncated_file_is_refused_as_such(string text)
     {
-        ContentException e = Assert.Throws<ContentException>(() => LevelLoader.Parse("level03.json", text, 3));
+        DataFileException e = Assert.Throws<DataFileException>(() => LevelLoader.Parse("level03.json", text, 3));
         Assert.StartsWith("level03.json: $: ", e.Message, StringComparison.Ordinal);
         Assert.True(e.Message.Contains("truncated", StringComparison.Ordinal) || e.Message.Contains("empty", StringComparison.Ordinal), e.Message);
     }
@@ -80,7 +81,7 @@ public sealed class BrokenFileTests
     [Fact]
     public void A_level_whose_root_is_not_an_object_is_refused()
     {
-        ContentException e = Assert.Throws<ContentException>(() => LevelLoader.Parse("level01.json", "[1, 2]", 1));
+        DataFileException e = Assert.Throws<DataFileException>(() => LevelLoader.Parse("level01.json", "[1, 2]", 1));
         Assert.Equal("level01.json: $: wrong type: expected an object, found an array", e.Message);
     }
 
@@ -106,7 +107,7 @@ public sealed class BrokenFileTests
         string good = File.ReadAllText(Path.Combine(ContentLibrary.ShippedDirectory, "cars", "car00.json"));
         string text = good.Replace(replace, with, StringComparison.Ordinal);
         Assert.NotEqual(good, text);
-        ContentException e = Assert.Throws<ContentException>(() => CarLoader.Parse("car00.json", text, 0));
+        DataFileException e = Assert.Throws<DataFileException>(() => CarLoader.Parse("car00.json", text, 0));
         Assert.StartsWith("car00.json: " + expected, e.Message, StringComparison.Ordinal);
     }
 
@@ -121,11 +122,11 @@ public sealed class BrokenFileTests
             File.WriteAllText(Path.Combine(root, "levels", "level00.json"), GoodLevel);
             File.WriteAllText(Path.Combine(root, "levels", "level02.json"), GoodLevel);
             File.Copy(Path.Combine(ContentLibrary.ShippedDirectory, "cars", "car00.json"), Path.Combine(root, "cars", "car00.json"));
-            ContentException hole = Assert.Throws<ContentException>(() => ContentLibrary.Load(root));
+            DataFileException hole = Assert.Throws<DataFileException>(() => ContentLibrary.Load(root));
             Assert.Equal("level02.json: $: numbering has a hole: number 1 is missing", hole.Message);
 
             File.Move(Path.Combine(root, "levels", "level02.json"), Path.Combine(root, "levels", "level1.json"));
-            ContentException stray = Assert.Throws<ContentException>(() => ContentLibrary.Load(root));
+            DataFileException stray = Assert.Throws<DataFileException>(() => ContentLibrary.Load(root));
             Assert.StartsWith("level1.json: $: unexpected file name", stray.Message, StringComparison.Ordinal);
 
             File.Delete(Path.Combine(root, "levels", "level1.json"));

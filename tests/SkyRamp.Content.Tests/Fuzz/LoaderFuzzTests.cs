@@ -4,6 +4,7 @@ using SkyRamp.Content.Cars;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Tests.Fuzz;
 
@@ -49,7 +50,7 @@ public sealed class LoaderFuzzTests
         string text = good.Replace(replace, with, StringComparison.Ordinal);
         Assert.NotEqual(good, text);
         string file = Path.GetFileName(shipped);
-        ContentException e = Assert.Throws<ContentException>(() =>
+        DataFileException e = Assert.Throws<DataFileException>(() =>
         {
             if (file.StartsWith("car", StringComparison.Ordinal))
             {
@@ -69,7 +70,7 @@ public sealed class LoaderFuzzTests
     {
         // The fuzz property itself: an exception of another kind must fail it.
         Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => Check("level00.json", () => throw new IndexOutOfRangeException()));
-        Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => Check("level00.json", () => throw new ContentException("level01.json", "$.course", "names another file")));
+        Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => Check("level00.json", () => throw new DataFileException("level01.json", "$.course", "names another file")));
     }
 
     private static void LoadOrRefuse(string file, string text) => Check(file, () =>
@@ -92,7 +93,7 @@ public sealed class LoaderFuzzTests
         {
             load();
         }
-        catch (ContentException e)
+        catch (DataFileException e)
         {
             Assert.StartsWith(file + ": $", e.Message, StringComparison.Ordinal);
             Assert.False(string.IsNullOrWhiteSpace(e.Reason), e.Message);

@@ -3,6 +3,7 @@ using SkyRamp.Content.Art;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Tests.Levels;
 
@@ -208,7 +209,7 @@ public sealed class CourseGeometryTests
     public void A_course_that_runs_under_its_own_gap_is_refused()
     {
         var level = new LevelData { File = "level05.json", Index = 5, Name = "Under", Theme = "meadow", Course = UnderTheGap() };
-        ContentException e = Assert.Throws<ContentException>(() => CourseBuilder.Build(level));
+        DataFileException e = Assert.Throws<DataFileException>(() => CourseBuilder.Build(level));
         Assert.StartsWith("level05.json: $.course[", e.Message, StringComparison.Ordinal);
         Assert.Contains("fall zone", e.Message, StringComparison.Ordinal);
     }

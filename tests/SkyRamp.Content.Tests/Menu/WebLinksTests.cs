@@ -1,5 +1,6 @@
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Scenes.Menu;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Tests.Menu;
 
@@ -25,7 +26,7 @@ public sealed class WebLinksTests
     [InlineData("{ \"privacyPolicy\": ", "weblinks.json: $: truncated or malformed JSON at line 1, byte 20")]
     public void A_bad_file_is_refused_naming_the_field(string text, string message)
     {
-        ContentException e = Assert.Throws<ContentException>(() => WebLinks.Parse("weblinks.json", text));
+        DataFileException e = Assert.Throws<DataFileException>(() => WebLinks.Parse("weblinks.json", text));
         Assert.Equal(message, e.Message);
     }
 }

@@ -46,7 +46,7 @@ public class HandEditedFileTests
         _ = RecordsSystem.Of(game);
 
         string line = Assert.Single(game.Log.Lines, l => l.StartsWith(label + ":", StringComparison.Ordinal));
-        Assert.Contains(folder.File(name) + ": (file): not valid UTF-8", line, StringComparison.Ordinal);
+        Assert.Contains(folder.File(name) + ": $: not valid UTF-8", line, StringComparison.Ordinal);
         string aside = Assert.Single(folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal));
         Assert.Equal(broken, File.ReadAllBytes(aside));
     }

@@ -55,12 +55,13 @@ public class OptionsFileTests
 
     // damaged file -> the field the log line names
     [Theory]
-    [InlineData("{\"version\": 1, \"graphics\":", "(file)")]
-    [InlineData("{\"graphics\": \"low\"}", "version")]
-    [InlineData("{\"version\": 1, \"graphics\": \"ultra\"}", "graphics")]
-    [InlineData("{\"version\": 1, \"graphics\": 2}", "graphics")]
-    [InlineData("{\"version\": 1, \"ghost\": \"yes\"}", "ghost")]
-    [InlineData("{\"version\": 1, \"assist\": 1}", "assist")]
+    [InlineData("{\"version\": 1, \"graphics\":", "$")]
+    [InlineData("{\"graphics\": \"low\"}", "$.version")]
+    [InlineData("{\"version\": 1, \"graphics\": \"ultra\"}", "$.graphics")]
+    [InlineData("{\"version\": 1, \"graphics\": 2}", "$.graphics")]
+    [InlineData("{\"version\": 1, \"ghost\": \"yes\"}", "$.ghost")]
+    [InlineData("{\"version\": 1, \"assist\": 1}", "$.assist")]
+    [InlineData("{\"version\": 1, \"ghost\": true, \"ghost\": false}", "$.ghost")]
     public void A_damaged_file_is_moved_aside_and_the_defaults_apply(string contents, string field)
     {
         using var folder = new TempFolder();

@@ -57,21 +57,26 @@ public class RecordsFileTests
 
     // damaged file -> the field the message names, and words of the reason
     [Theory]
-    [InlineData("{\"version\": 1, \"levels\": {\"1\": {\"time\": 33.3, \"checkpoints\": [5.4,", "(file)", "not valid JSON")]
-    [InlineData("[]", "(file)", "not a JSON object")]
-    [InlineData("{\"levels\": {}}", "version", "missing")]
-    [InlineData("{\"version\": 2, \"levels\": {}}", "version", "reads version 1")]
-    [InlineData("{\"version\": 1}", "levels", "missing")]
-    [InlineData("{\"version\": 1, \"levels\": {\"0\": {\"time\": 3, \"checkpoints\": []}}}", "levels.0", "whole number from 1")]
-    [InlineData("{\"version\": 1, \"levels\": {\"x\": {\"time\": 3, \"checkpoints\": []}}}", "levels.x", "whole number from 1")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"checkpoints\": []}}}", "levels.2.time", "missing")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": \"fast\", \"checkpoints\": []}}}", "levels.2.time", "not a number")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": -4, \"checkpoints\": []}}}", "levels.2.time", "out of range")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 0, \"checkpoints\": []}}}", "levels.2.time", "above zero")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 1e300, \"checkpoints\": []}}}", "levels.2.time", "not a number")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9}}}", "levels.2.checkpoints", "missing")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9, \"checkpoints\": [1, 10]}}}", "levels.2.checkpoints[1]", "later than the finish")]
-    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9, \"checkpoints\": [1]}, \"2\": {\"time\": 8, \"checkpoints\": [1]}}}", "levels.2", "given twice")]
+    [InlineData("{\"version\": 1, \"levels\": {\"1\": {\"time\": 33.3, \"checkpoints\": [5.4,", "$", "truncated or malformed JSON")]
+    [InlineData("[]", "$", "expected an object")]
+    [InlineData("{\"levels\": {}}", "$.version", "missing field")]
+    [InlineData("{\"version\": 2, \"levels\": {}}", "$.version", "reads version 1")]
+    [InlineData("{\"version\": 1}", "$.levels", "missing field")]
+    [InlineData("{\"version\": 1, \"levels\": []}", "$.levels", "expected an object")]
+    [InlineData("{\"version\": 1, \"levels\": {\"0\": {\"time\": 3, \"checkpoints\": []}}}", "$.levels.0", "whole number from 1")]
+    [InlineData("{\"version\": 1, \"levels\": {\"x\": {\"time\": 3, \"checkpoints\": []}}}", "$.levels.x", "whole number from 1")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": 5}}", "$.levels.2", "expected an object")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"checkpoints\": []}}}", "$.levels.2.time", "missing field")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": \"fast\", \"checkpoints\": []}}}", "$.levels.2.time", "wrong type")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": -4, \"checkpoints\": []}}}", "$.levels.2.time", "out of range")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 0, \"checkpoints\": []}}}", "$.levels.2.time", "above zero")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 1e300, \"checkpoints\": []}}}", "$.levels.2.time", "out of range")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9}}}", "$.levels.2.checkpoints", "missing field")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9, \"checkpoints\": [1, \"a\"]}}}", "$.levels.2.checkpoints[1]", "wrong type")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9, \"checkpoints\": [1, 10]}}}", "$.levels.2.checkpoints[1]", "later than the finish")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9, \"checkpoints\": [1]}, \"2\": {\"time\": 8, \"checkpoints\": [1]}}}", "$.levels.2", "duplicate field")]
+    [InlineData("{\"version\": 1, \"levels\": {\"2\": {\"time\": 9, \"checkpoints\": [1]}, \"02\": {\"time\": 8, \"checkpoints\": [1]}}}", "$.levels.02", "duplicate field")]
+    [InlineData("{\"version\": 1, \"version\": 1, \"levels\": {}}", "$.version", "duplicate field")]
     public void A_damaged_file_is_moved_aside_named_with_field_and_reason_and_the_game_goes_on(string contents, string field, string reason)
     {
         using var folder = new TempFolder();
@@ -92,6 +97,24 @@ public class RecordsFileTests
         // The next best run starts a good file again.
         Assert.True(records.Offer(2, Run3332));
         Assert.Equal(3332, RecordsJson.Parse(File.ReadAllBytes(path)).Best(2)!.FinishCentis);
+    }
+
+    [Fact]
+    public void A_file_from_a_later_build_keeps_every_record_it_holds_and_is_left_in_place()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(RecordsSystem.FileName);
+        const string Later = "{\"version\": 1, \"player\": {\"name\": \"Ana\"}, \"levels\": {\"4\": {\"time\": 41.07, \"checkpoints\": [20.5, null], \"car\": 3, \"laps\": [1, 2]}}}";
+        File.WriteAllText(path, Later);
+
+        using Runtime game = Game(folder);
+        RunRecord run = RecordsSystem.Of(game).Book.Best(4)!;
+
+        Assert.Equal(4107, run.FinishCentis);
+        Assert.Equal([2050, RunRecord.NotPassed], run.CheckpointCentis);
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("records:", StringComparison.Ordinal));
+        Assert.Equal(Later, File.ReadAllText(path));
+        Assert.DoesNotContain(folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal));
     }
 
     [Fact]

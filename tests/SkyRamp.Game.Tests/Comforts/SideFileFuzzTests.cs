@@ -8,7 +8,7 @@ namespace SkyRamp.Game.Tests.Comforts;
 
 /// <summary>
 /// Damaged key bindings, options and best-runs files of every shape: each reader takes the file or
-/// refuses it with a <see cref="SideFileFormatException"/> naming a field; nothing else ever escapes
+/// refuses it with a <see cref="DataFileException"/> naming a field; nothing else ever escapes
 /// (anything else would stop the game at start instead of moving the file aside).
 /// </summary>
 public sealed class SideFileFuzzTests
@@ -43,10 +43,10 @@ public sealed class SideFileFuzzTests
             {
                 parse(mutated);
             }
-            catch (SideFileFormatException e)
+            catch (DataFileException e)
             {
                 refused++;
-                Assert.False(string.IsNullOrEmpty(e.Field));
+                Assert.False(string.IsNullOrEmpty(e.FieldPath));
                 Assert.False(string.IsNullOrEmpty(e.Reason));
             }
         }

@@ -68,26 +68,26 @@ public class ControlsFileTests
 
     // damaged file -> the field its log line names
     [Theory]
-    [InlineData("{\"version\": 1, \"bindings\":", "(file)")]
-    [InlineData("[]", "(file)")]
-    [InlineData("{\"bindings\": {}}", "version")]
-    [InlineData("{\"version\": 2, \"bindings\": {}}", "version")]
-    [InlineData("{\"version\": 1}", "bindings")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"jump\": {\"keys\": [\"J\"]}}}", "bindings.jump")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\", \"Shift\"]}}}", "bindings.gas.keys[1]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"None\"]}}}", "bindings.gas.keys[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"38\"]}}}", "bindings.gas.keys[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [7]}}}", "bindings.gas.keys[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Escape\"]}}}", "bindings.gas.keys[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\", \"W\", \"I\"]}}}", "bindings.gas.keys")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": \"Up\"}}}", "bindings.gas.keys")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"Triangle\"]}}}", "bindings.gas.pad[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"East\"]}}}", "bindings.gas.pad[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"R\"]}, \"respawn\": {\"keys\": [\"R\"]}}}", "bindings.respawn.keys[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\"], \"pad\": [\"North\"]}, \"respawn\": {\"pad\": [\"North\"]}}}", "bindings.respawn.pad[0]")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": 3}}", "bindings.gas")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"respawn\": {\"keys\": [], \"pad\": [\"North\"]}}}", "bindings.respawn.keys")]
-    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"South\"]}}}", "bindings.gas.keys")]
+    [InlineData("{\"version\": 1, \"bindings\":", "$")]
+    [InlineData("[]", "$")]
+    [InlineData("{\"bindings\": {}}", "$.version")]
+    [InlineData("{\"version\": 2, \"bindings\": {}}", "$.version")]
+    [InlineData("{\"version\": 1}", "$.bindings")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\", \"Shift\"]}}}", "$.bindings.gas.keys[1]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"None\"]}}}", "$.bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"38\"]}}}", "$.bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [7]}}}", "$.bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Escape\"]}}}", "$.bindings.gas.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\", \"W\", \"I\"]}}}", "$.bindings.gas.keys")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": \"Up\"}}}", "$.bindings.gas.keys")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"Triangle\"]}}}", "$.bindings.gas.pad[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"East\"]}}}", "$.bindings.gas.pad[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"R\"]}, \"respawn\": {\"keys\": [\"R\"]}}}", "$.bindings.respawn.keys[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\"], \"pad\": [\"North\"]}, \"respawn\": {\"pad\": [\"North\"]}}}", "$.bindings.respawn.pad[0]")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": 3}}", "$.bindings.gas")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"keys\": [\"Up\"]}, \"gas\": {\"keys\": [\"W\"]}}}", "$.bindings.gas")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"respawn\": {\"keys\": [], \"pad\": [\"North\"]}}}", "$.bindings.respawn.keys")]
+    [InlineData("{\"version\": 1, \"bindings\": {\"gas\": {\"pad\": [\"South\"]}}}", "$.bindings.gas.keys")]
     public void A_damaged_file_is_moved_aside_and_the_default_bindings_apply(string contents, string field)
     {
         using var folder = new TempFolder();
@@ -106,6 +106,18 @@ public class ControlsFileTests
         // The next change writes a good file in its place.
         Assert.True(controls.TrySetKey(ControlAction.Camera, 1, Key.V, out _));
         Assert.Equal(Key.V, ControlsJson.Parse(File.ReadAllBytes(path)).GetKey(ControlAction.Camera, 1));
+    }
+
+    [Fact]
+    public void A_file_from_a_later_build_keeps_every_binding_this_build_knows()
+    {
+        // A later build with a jump action and a dead zone per binding; this build knows neither.
+        string contents = "{\"version\": 1, \"deadZone\": 0.2, \"bindings\": {\"jump\": {\"keys\": [\"J\"]}, \"camera\": {\"keys\": [\"V\"], \"pad\": [\"LeftBumper\"], \"hold\": true}}}";
+        ControlMap map = ControlsJson.Parse(Encoding.UTF8.GetBytes(contents));
+
+        Assert.Equal((Key.V, Key.None), (map.GetKey(ControlAction.Camera, 0), map.GetKey(ControlAction.Camera, 1)));
+        Assert.False(map.TryFindKey(Key.J, out _, out _));
+        Assert.Equal((Key.Up, Key.W), (map.GetKey(ControlAction.Gas, 0), map.GetKey(ControlAction.Gas, 1)));
     }
 
     [Fact]

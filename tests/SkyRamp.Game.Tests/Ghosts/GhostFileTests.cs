@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using SkyRamp.Engine.Persistence;
 using SkyRamp.Game.Ghosts;
 
 namespace SkyRamp.Game.Tests.Ghosts;
@@ -104,8 +105,8 @@ public class GhostFileTests
             Reseal(bytes);
         }
 
-        GhostFormatException e = Assert.Throws<GhostFormatException>(() => GhostFile.Read(bytes, 7, best));
-        Assert.Equal(field, e.Field);
+        DataFileException e = Assert.Throws<DataFileException>(() => GhostFile.Read(bytes, 7, best));
+        Assert.Equal(field, e.FieldPath);
         Assert.Contains(reason, e.Reason, StringComparison.Ordinal);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SkyRamp.Content.Art;
 using SkyRamp.Content.Data;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Levels.Course;
 
@@ -302,7 +303,7 @@ public static class CourseBuilder
             {
                 if (zones[z].Contains(car))
                 {
-                    throw new ContentException(level.File,
+                    throw new DataFileException(level.File,
                         string.Create(CultureInfo.InvariantCulture, $"$.course[{frame.Piece}]"),
                         string.Create(CultureInfo.InvariantCulture, $"out of range: the road {frame.Distance:0} m along the course runs through the fall zone under a gap or unrailed road; move it away"));
                 }
@@ -329,7 +330,7 @@ public static class CourseBuilder
                 float reach = ((a.Width + b.Width) * 0.5f) + 2f;
                 if (MathF.Abs(d.Y) < 7f && ((d.X * d.X) + (d.Z * d.Z)) < reach * reach)
                 {
-                    throw new ContentException(level.File,
+                    throw new DataFileException(level.File,
                         string.Create(CultureInfo.InvariantCulture, $"$.course[{b.Piece}]"),
                         string.Create(CultureInfo.InvariantCulture, $"out of range: the road {b.Distance:0} m along the course runs into the road at {a.Distance:0} m (course[{a.Piece}]); move one of them"));
                 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SkyRamp.Content.Data;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Levels.Course;
 
@@ -75,6 +76,6 @@ public static class SceneryPlacer
         }
     }
 
-    private static ContentException Refuse(LevelData level, int index, string field, string reason) =>
+    private static DataFileException Refuse(LevelData level, int index, string field, string reason) =>
         new(level.File, string.Create(CultureInfo.InvariantCulture, $"$.scenery[{index}].{field}"), reason);
 }

@@ -1,5 +1,6 @@
 using SkyRamp.Content.Data;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Scenes.Menu;
 

@@ -1,61 +1,109 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Unicode;
 
-namespace SkyRamp.Content.Data;
+namespace SkyRamp.Engine.Persistence;
 
 /// <summary>
-/// Reads one JSON object field by field and remembers the path it came from, so every refusal names
-/// the file, the field and the reason. Whatever the caller did not ask for is reported as an unknown
-/// field by <see cref="Finish"/>: a misspelt optional field would otherwise be silently ignored.
+/// Reads one JSON object field by field and remembers the path it came from, so every refusal of
+/// every data file the game reads names the file, the field and the reason the same way. What
+/// happens to a field the caller did not ask for is the file's choice (<see cref="UnknownFields"/>),
+/// settled by <see cref="Finish"/>.
 /// </summary>
 public sealed class JsonFields
 {
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = false,
+        MaxDepth = 32,
+    };
+
     private readonly JsonElement element;
+    private readonly UnknownFields unknown;
     private readonly HashSet<string> asked = new(StringComparer.Ordinal);
 
-    private JsonFields(string file, string path, JsonElement element)
+    private JsonFields(string file, string path, JsonElement element, UnknownFields unknown)
     {
         File = file;
         Path = path;
         this.element = element;
+        this.unknown = unknown;
     }
 
     public string File { get; }
 
     public string Path { get; }
 
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
     /// <summary>Parses a whole file's text; a truncated or malformed text is refused with its position.</summary>
-    public static JsonFields Parse(string file, string text)
+    public static JsonFields Parse(string file, string text, UnknownFields unknown = UnknownFields.Refuse)
     {
+        ArgumentNullException.ThrowIfNull(text);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = false,
-                MaxDepth = 32,
-            });
+            document = JsonDocument.Parse(text, Options);
         }
         catch (JsonException e)
         {
-            string where = e.LineNumber is long line
-                ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, byte {e.BytePositionInLine + 1}")
-                : "";
-            string what = text.TrimEnd().Length == 0 ? "empty file" : "truncated or malformed JSON";
-            throw new ContentException(file, "$", what + where);
+            throw Malformed(file, e, text.TrimEnd().Length == 0);
         }
 
-        // The document is only read during loading; cloning detaches it so nothing holds pooled memory.
-        JsonElement root = document.RootElement.Clone();
-        document.Dispose();
-        return Object(file, "$", root);
+        return Detached(file, document, unknown);
     }
 
-    public ContentException Error(string field, string reason) => new(File, FieldPath(field), reason);
+    /// <summary>
+    /// Parses a whole file's bytes. A byte order mark (some editors write one) is skipped; bytes that
+    /// are not UTF-8 text are refused here, since the JSON reader would only find out when a string
+    /// is read and then throw what no caller expects.
+    /// </summary>
+    public static JsonFields Parse(string file, ReadOnlyMemory<byte> bytes, UnknownFields unknown)
+    {
+        if (bytes.Span.StartsWith(Utf8Mark))
+        {
+            bytes = bytes[Utf8Mark.Length..];
+        }
 
-    public ContentException Error(string reason) => new(File, Path, reason);
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            throw new DataFileException(file, "$", "not valid UTF-8 text");
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes, Options);
+        }
+        catch (JsonException e)
+        {
+            throw Malformed(file, e, bytes.Span.Trim(" \t\r\n"u8).IsEmpty);
+        }
+
+        return Detached(file, document, unknown);
+    }
+
+    public DataFileException Error(string field, string reason) => new(File, FieldPath(field), reason);
+
+    public DataFileException Error(string reason) => new(File, Path, reason);
+
+    /// <summary>A refusal of one item of a list field, e.g. <c>$.bindings.gas.keys[1]</c>.</summary>
+    public DataFileException Error(string field, int index, string reason) => new(File, FieldPath(Indexed(field, index)), reason);
+
+    /// <summary>
+    /// The format version a player's file carries: a file of another version is refused rather than
+    /// half understood.
+    /// </summary>
+    public void RequireVersion(int version)
+    {
+        int found = RequiredInt("version", int.MinValue, int.MaxValue);
+        if (found != version)
+        {
+            throw Error("version", string.Create(CultureInfo.InvariantCulture, $"is {found}, this game reads version {version}"));
+        }
+    }
 
     public bool Has(string name) => element.TryGetProperty(name, out _);
 
@@ -144,6 +192,79 @@ public sealed class JsonFields
         return result;
     }
 
+    /// <summary>A list of strings, each checked as a text field; a missing list is an empty one.</summary>
+    public string[] OptionalStrings(string name, int maxCount, int maxLength = 80)
+    {
+        if (!TryGet(name, out JsonElement value))
+        {
+            return [];
+        }
+
+        JsonElement[] items = ReadArray(name, value, 0, maxCount);
+        var result = new string[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            result[i] = ReadString(Indexed(name, i), items[i], maxLength);
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// A list of exact decimal numbers where null stands for "none" (a checkpoint not passed). Decimals
+    /// keep a written 65.32 exactly 65.32, so a time read back rounds to the hundredth it was saved at.
+    /// </summary>
+    public decimal?[] RequiredDecimalsOrNulls(string name, int maxCount, decimal min, decimal max)
+    {
+        JsonElement[] items = ReadArray(name, Required(name), 0, maxCount);
+        var result = new decimal?[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            result[i] = items[i].ValueKind == JsonValueKind.Null ? null : ReadDecimal(Indexed(name, i), items[i], min, max);
+        }
+
+        return result;
+    }
+
+    public decimal RequiredDecimal(string name, decimal min, decimal max)
+    {
+        return ReadDecimal(name, Required(name), min, max);
+    }
+
+    /// <summary>
+    /// An object used as a table: each field is a key the caller checks (a level number, an action
+    /// name) and holds an object. A key given twice is refused, since which copy is meant cannot be known.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, JsonFields>> RequiredTable(string name, int maxCount)
+    {
+        JsonElement value = Required(name);
+        string path = FieldPath(name);
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw Error(name, "wrong type: expected an object, found " + Describe(value));
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var rows = new List<KeyValuePair<string, JsonFields>>();
+        foreach (JsonProperty row in value.EnumerateObject())
+        {
+            string rowPath = path + "." + row.Name;
+            if (!seen.Add(row.Name))
+            {
+                throw new DataFileException(File, rowPath, "duplicate field");
+            }
+
+            if (rows.Count == maxCount)
+            {
+                throw Error(name, string.Create(CultureInfo.InvariantCulture, $"out of range: more than {maxCount} entries"));
+            }
+
+            rows.Add(new(row.Name, Object(File, rowPath, row.Value, unknown)));
+        }
+
+        return rows;
+    }
+
     public IReadOnlyList<JsonFields> RequiredObjects(string name, int minCount, int maxCount)
     {
         return ReadObjects(name, Required(name), minCount, maxCount);
@@ -156,15 +277,18 @@ public sealed class JsonFields
 
     public JsonFields RequiredObject(string name)
     {
-        return Object(File, FieldPath(name), Required(name));
+        return Object(File, FieldPath(name), Required(name), unknown);
     }
 
     public JsonFields? OptionalObject(string name)
     {
-        return TryGet(name, out JsonElement value) ? Object(File, FieldPath(name), value) : null;
+        return TryGet(name, out JsonElement value) ? Object(File, FieldPath(name), value, unknown) : null;
     }
 
-    /// <summary>Refuses any field nobody asked for (a typo, or a field of another piece type).</summary>
+    /// <summary>
+    /// Refuses a field given twice, and, in a file that refuses them, any field nobody asked for (a
+    /// typo, or a field of another piece type).
+    /// </summary>
     public void Finish()
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -175,21 +299,37 @@ public sealed class JsonFields
                 throw Error(property.Name, "duplicate field");
             }
 
-            if (!asked.Contains(property.Name))
+            if (unknown == UnknownFields.Refuse && !asked.Contains(property.Name))
             {
                 throw Error(property.Name, "unknown field");
             }
         }
     }
 
-    private static JsonFields Object(string file, string path, JsonElement value)
+    private static DataFileException Malformed(string file, JsonException e, bool empty)
+    {
+        string where = e.LineNumber is long line
+            ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, byte {e.BytePositionInLine + 1}")
+            : "";
+        return new DataFileException(file, "$", (empty ? "empty file" : "truncated or malformed JSON") + where);
+    }
+
+    private static JsonFields Detached(string file, JsonDocument document, UnknownFields unknown)
+    {
+        // The document is only read during loading; cloning detaches it so nothing holds pooled memory.
+        JsonElement root = document.RootElement.Clone();
+        document.Dispose();
+        return Object(file, "$", root, unknown);
+    }
+
+    private static JsonFields Object(string file, string path, JsonElement value, UnknownFields unknown)
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
-            throw new ContentException(file, path, "wrong type: expected an object, found " + Describe(value));
+            throw new DataFileException(file, path, "wrong type: expected an object, found " + Describe(value));
         }
 
-        return new JsonFields(file, path, value);
+        return new JsonFields(file, path, value, unknown);
     }
 
     private static string Describe(JsonElement value) => value.ValueKind switch
@@ -261,6 +401,21 @@ public sealed class JsonFields
         }
 
         return (float)number;
+    }
+
+    private decimal ReadDecimal(string name, JsonElement value, decimal min, decimal max)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Error(name, "wrong type: expected a number, found " + Describe(value));
+        }
+
+        if (!value.TryGetDecimal(out decimal number) || number < min || number > max)
+        {
+            throw Error(name, string.Create(CultureInfo.InvariantCulture, $"out of range: {value.GetRawText()} is not within {min} to {max}"));
+        }
+
+        return number;
     }
 
     private int ReadInt(string name, JsonElement value, int min, int max)
@@ -340,7 +495,7 @@ public sealed class JsonFields
         var result = new List<JsonFields>(items.Length);
         for (int i = 0; i < items.Length; i++)
         {
-            result.Add(Object(File, FieldPath(Indexed(name, i)), items[i]));
+            result.Add(Object(File, FieldPath(Indexed(name, i)), items[i], unknown));
         }
 
         return result;

@@ -1,12 +1,13 @@
-namespace SkyRamp.Content.Data;
+namespace SkyRamp.Engine.Persistence;
 
 /// <summary>
-/// A level or car file that the game refuses to run. The message always reads
-/// "FILE: PATH: REASON" so a designer can jump straight to the field that is wrong.
+/// A data file the game refuses: a level or car the game will not run, or a player's own file
+/// (records, controls, options, a ghost) that is moved aside. The message always reads
+/// "FILE: PATH: REASON" so whoever reads it can jump straight to the field that is wrong.
 /// </summary>
-public sealed class ContentException : Exception
+public sealed class DataFileException : Exception
 {
-    public ContentException(string file, string path, string reason)
+    public DataFileException(string file, string path, string reason)
         : base(OneLine($"{file}: {path}: {reason}"))
     {
         File = file;
@@ -14,17 +15,17 @@ public sealed class ContentException : Exception
         Reason = reason;
     }
 
-    public ContentException()
-        : this("?", "$", "bad content")
+    public DataFileException()
+        : this("?", "$", "bad data")
     {
     }
 
-    public ContentException(string message)
+    public DataFileException(string message)
         : this("?", "$", message)
     {
     }
 
-    public ContentException(string message, Exception innerException)
+    public DataFileException(string message, Exception innerException)
         : base(OneLine(message), innerException)
     {
         File = "?";
@@ -34,13 +35,13 @@ public sealed class ContentException : Exception
 
     public string File { get; } = "?";
 
-    /// <summary>The JSON path of the offending field, e.g. <c>$.course[3].radius</c>.</summary>
+    /// <summary>The path of the offending field, e.g. <c>$.course[3].radius</c>.</summary>
     public string FieldPath { get; } = "$";
 
     public string Reason { get; } = "";
 
     /// <summary>
-    /// The player sees exactly one line: a field name, a word or a file name with a line break or
+    /// The reader sees exactly one line: a field name, a word or a file name with a line break or
     /// another control character in it (a damaged file) is shown escaped, never broken over lines.
     /// </summary>
     private static string OneLine(string message)
