@@ -14,4 +14,8 @@ public static class ExitCodes
 
     /// A windowed run with no display to open a window on.
     public const int NoDisplay = 3;
+
+    /// The game crashed: a fault nothing handled. The crash report beside the log has the details;
+    /// 70 is the conventional code for an internal software error, clear of the game's own codes.
+    public const int Crash = 70;
 }

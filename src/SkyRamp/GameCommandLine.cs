@@ -88,7 +88,8 @@ public sealed class GameCommandLine
         Root = new RootCommand(
             "SkyRamp: a 3D car racing and stunt game. With no option it opens the window on the main menu.\n" +
             "Exit codes: 0 normal end or finished level, 1 failed level under --autopilot, " +
-            "2 bad command line or bad data, 3 no display for a windowed run.");
+            "2 bad command line or bad data, 3 no display for a windowed run, " +
+            "70 a crash (a crash report is written beside the log).");
         foreach (Option option in new Option[] { _dataDir, _headless, _frames, _level, _car, _autopilot, _screenshot, _uncapped, _stats, _content, _soak, _dev, _scene })
         {
             Root.Options.Add(option);

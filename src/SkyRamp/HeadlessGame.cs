@@ -25,6 +25,7 @@ public static class HeadlessGame
             StartScene = start.StartBuildIndex,
             LogMirror = error,
             DevMode = options.Dev,
+            Version = GameVersion.Current,
 
             // Nothing is shown: work that only changes the picture (the water's ripples) is skipped.
             Systems = new List<Func<Runtime, IEngineSystem>> { _ => new RenderSystem(new HeadlessRenderBackend()) { Watched = false } },
@@ -32,6 +33,7 @@ public static class HeadlessGame
 
         // The same simulated ad networks as in the window, only not drawn.
         SimulatedAds.Install(runtimeOptions);
+        Crash.ForcedFault.Install(runtimeOptions, options.ForcedFault);
         using var runtime = new Runtime(runtimeOptions);
         var stats = new RunStats();
         IFrameLoop loop = new RuntimeFrameLoop(runtime, start.Autopilot);

@@ -32,6 +32,9 @@ public sealed record LaunchOptions
 
     public bool Dev { get; init; }
 
+    /// When a fault is forced (tests of the crash path); null for none.
+    public Crash.FaultTrigger? ForcedFault { get; init; }
+
     /// "demo" for the small smoke-test scene; null for the game.
     public string? Scene { get; init; }
 }

@@ -50,11 +50,13 @@ public static class WindowedGame
                 StartScene = start.StartBuildIndex,
                 LogMirror = error,
                 DevMode = options.Dev,
+                Version = GameVersion.Current,
             };
             window.Configure(runtimeOptions);
 
             // The simulated ad networks draw over the UI and hold the input while a full-screen ad shows.
             SimulatedAds.Install(runtimeOptions);
+            Crash.ForcedFault.Install(runtimeOptions, options.ForcedFault);
             using var signal = new ShutdownSignal();
             using var runtime = new Runtime(runtimeOptions);
             var stats = new RunStats();

@@ -7,6 +7,9 @@ public interface IApplication
 
     bool IsEditor { get; }
 
+    /// <summary>The game's version (<see cref="RuntimeOptions.Version"/>); null when the runtime was given none.</summary>
+    string? Version { get; }
+
     /// <summary>Frames per second the host aims for (the same value as <c>Time.TargetFrameRate</c>).</summary>
     int TargetFrameRate { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Persistence;
@@ -29,10 +30,15 @@ public sealed class Runtime : IDisposable
         _throwBehaviourExceptions = options.ThrowBehaviourExceptions;
         _startScene = options.StartScene;
         Log = new Log(options.LogMirror, options.DataDirectory);
+        if (options.Version is not null)
+        {
+            Log.Info(StartLine(options.Version));
+        }
+
         Store = SettingsStore.Open(options.DataDirectory, Log);
         Time = new Time();
         Input = new InputState(options.InputBackend ?? new HeadlessInput());
-        Application = new RuntimeApplication(Time, Log, options.UrlOpener ?? new RecordingUrlOpener(), options.DevMode ? RuntimePlatform.Editor : RuntimePlatform.Phone);
+        Application = new RuntimeApplication(Time, Log, options.UrlOpener ?? new RecordingUrlOpener(), options.DevMode ? RuntimePlatform.Editor : RuntimePlatform.Phone, options.Version);
         MainThread = new MainThreadQueue();
         Stats = new FrameStats();
         Lifecycle = new ObjectLifecycle(this);
@@ -522,6 +528,10 @@ public sealed class Runtime : IDisposable
             return "?";
         }
     }
+
+    /// <summary>The log's first line of a run: the version, then the system it runs on.</summary>
+    public static string StartLine(string version) =>
+        $"SkyRamp {version} started on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})";
 
     /// <summary>Ends the game: the scene's objects get their disable and destroy steps, the store is written, the systems and log close.</summary>
     public void Dispose()

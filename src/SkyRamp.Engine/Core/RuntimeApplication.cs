@@ -10,8 +10,9 @@ internal sealed class RuntimeApplication : IApplication
     private readonly Log _log;
     private readonly IUrlOpener _opener;
 
-    public RuntimeApplication(Time time, Log log, IUrlOpener opener, RuntimePlatform platform)
+    public RuntimeApplication(Time time, Log log, IUrlOpener opener, RuntimePlatform platform, string? version)
     {
+        Version = version;
         _time = time;
         _log = log;
         _opener = opener;
@@ -21,6 +22,8 @@ internal sealed class RuntimeApplication : IApplication
     public RuntimePlatform Platform { get; }
 
     public bool IsEditor => Platform == RuntimePlatform.Editor;
+
+    public string? Version { get; }
 
     public int TargetFrameRate
     {

@@ -27,6 +27,12 @@ public sealed class RuntimeOptions
     /// <summary>Standard error in the app; null in tests (lines are kept in <c>Log.Lines</c>).</summary>
     public TextWriter? LogMirror { get; set; }
 
+    /// <summary>
+    /// The game's version, as players quote it; null in tests. When set, the log's first line of the
+    /// run names it, so every log and crash report says which build wrote it.
+    /// </summary>
+    public string? Version { get; set; }
+
     /// <summary>The authoring mode (<c>--dev</c>): the platform reads as the editor.</summary>
     public bool DevMode { get; set; }
 

@@ -13,8 +13,8 @@ public static class GameProcess
         Run(args, environment, timeoutSeconds, whileRunning, withDisplay: false);
 
     /// Runs the game in a window: on the display there is, else on a virtual one (xvfb-run).
-    public static GameRun RunWindowed(IEnumerable<string> args, int timeoutSeconds = 180) =>
-        Run(args, null, timeoutSeconds, null, withDisplay: true);
+    public static GameRun RunWindowed(IEnumerable<string> args, int timeoutSeconds = 180, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Run(args, environment, timeoutSeconds, null, withDisplay: true);
 
     /// Runs another copy of the game (<paramref name="gameDll"/>), headless or in a window.
     public static GameRun RunCopy(string gameDll, IEnumerable<string> args, bool windowed, int timeoutSeconds = 180) =>

@@ -36,6 +36,23 @@ public class ApplicationTests
         Assert.Equal(30, runtime.Time.TargetFrameRate);
     }
 
+    [Theory]
+    [InlineData("2.4.1")]
+    [InlineData(null)]
+    public void A_given_version_is_the_applications_and_the_logs_first_line(string? version)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Version = version });
+        runtime.Log.Info("later");
+
+        Assert.Equal(version, runtime.Application.Version);
+        string[] expected = version is null ? ["later"] : [Runtime.StartLine(version), "later"];
+        Assert.Equal(expected, runtime.Log.Lines);
+        if (version is not null)
+        {
+            Assert.StartsWith("SkyRamp 2.4.1 started on ", runtime.Log.Lines[0], StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Quit_stops_the_stepping_helpers_after_that_frame()
     {
