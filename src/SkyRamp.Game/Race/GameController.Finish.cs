@@ -16,18 +16,24 @@ public partial class GameController
 
     public const float CarSoundFadeSeconds = 2f;
 
-    /// <summary>Bound to the finish line's trigger relay; <paramref name="x"/> is the binding's fixed argument.</summary>
+    /// <summary>
+    /// Bound to the finish line's trigger relay; <paramref name="x"/> is the binding's fixed argument.
+    /// The first crossing records the finish; a later one repeats the cue, the panel and the camera
+    /// but records nothing. After a failure the line does nothing at all: no cue, no panel, no
+    /// camera, no record, and so no time or ghost kept either.
+    /// </summary>
     public void OnFinishLine(GameObject? x)
     {
-        SM?.PlayLevelCompleteSound();
-
-        // A failed level stays failed: a resume or the quit dialog must not let it be paid.
-        if (DoFinishin && !failed)
+        if (!flow.Ask(RaceRequest.Finish, out RacePhase before))
         {
-            DoFinishin = false;
+            return;
+        }
+
+        SM?.PlayLevelCompleteSound();
+        if (before != RacePhase.Finished)
+        {
             // Stopped here so the time left does not count on below zero behind the result panel.
             StopTimer();
-            resumeTimerOnResume = false;
             RecordFinish();
         }
 
@@ -58,18 +64,17 @@ public partial class GameController
         carSound?.TweenVolume(0f, CarSoundFadeSeconds);
     }
 
+    /// <summary>Fails the level while the finish is not recorded; once failed, the run stays failed.</summary>
     public void DoLevelFail()
     {
-        if (!DoFinishin)
+        if (!flow.Ask(RaceRequest.Fail))
         {
             return;
         }
 
-        failed = true;
         OnLevelFailEvents.Invoke();
         SM?.PlayLevelFail();
         StopTimer();
-        resumeTimerOnResume = false;
         Time.TimeScale = 0f;
     }
 

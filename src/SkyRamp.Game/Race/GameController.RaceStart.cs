@@ -17,26 +17,20 @@ public partial class GameController
 
     private const float BlinkSeconds = 0.2f;
 
-    // The skip button and anything else bound to the flyover's end may fire more than once; a second
-    // start would run a second set of lights and a second countdown.
-    private bool raceStarted;
     private int minutes;
     private int seconds;
 
     /// <summary>
-    /// True from the go of the start lights on. The countdown label shows the level's time from the
-    /// start, and the pedals are live once the flyover ends, so neither says the race is on; this does.
+    /// The skip button and anything else bound to the flyover's end may fire more than once; only the
+    /// first, in the flyover, starts the lights, so there is never a second set of lights or countdown.
     /// </summary>
-    public bool GoGiven { get; private set; }
-
     public void OnClickSkipCamShow()
     {
-        if (raceStarted)
+        if (!flow.Ask(RaceRequest.Skip))
         {
             return;
         }
 
-        raceStarted = true;
         CurrentCamShow?.SetActive(false);
         OnStartCamShowEndEvents.Invoke();
         SM?.PlayLevelStartSound();
@@ -61,9 +55,20 @@ public partial class GameController
         }
 
         RaceStartLights?.SetActive(false);
-        StartTimer();
-        GoGiven = true;
-        OnOneTwoThreeGoEvents.Invoke();
+
+        // A pause in the frame of the go still lets this frame's sequences run: the go waits for the
+        // resume, so the countdown never starts under the pause panel.
+        while (Phase == RacePhase.Paused)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        if (flow.Ask(RaceRequest.Go))
+        {
+            StartTimer();
+            OnOneTwoThreeGoEvents.Invoke();
+        }
+
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(BlinkSeconds);
 
@@ -76,9 +81,18 @@ public partial class GameController
         RaceStartLights?.SetActive(false);
     }
 
-    /// <summary>Starts the countdown; a countdown already running is replaced, never doubled.</summary>
+    /// <summary>
+    /// Starts the countdown; a countdown already running is replaced, never doubled. The countdown
+    /// runs only in the race: started before the go it puts the run in the race at once, and after
+    /// the finish, a failure or a way out it does nothing.
+    /// </summary>
     internal void StartTimer()
     {
+        if (!flow.Ask(RaceRequest.Countdown))
+        {
+            return;
+        }
+
         StopSequence(nameof(Timer));
         StartSequence(nameof(Timer));
     }

@@ -81,9 +81,6 @@ public partial class GameController : Behaviour
 
     public bool CanRespawn = true;
 
-    /// <summary>True until the finish has been recorded once.</summary>
-    public bool DoFinishin = true;
-
     /// <summary>Respawns in this run; decides the stars.</summary>
     public float NumberOfRefreshedForCar;
 
@@ -98,7 +95,7 @@ public partial class GameController : Behaviour
 
         if (MainMenuController.CurrentLevel > LastPlayableLevel)
         {
-            Runtime.Scenes.Load(MenuScene);
+            SendBackToMenu();
             return;
         }
 
@@ -108,7 +105,7 @@ public partial class GameController : Behaviour
             // The menu offers more levels than this scene holds (or a bad command line got through):
             // back to the menu, as for any index past the last level, rather than fail on a missing one.
             Log.Error("No level object for level index " + level + "; back to the main menu");
-            Runtime.Scenes.Load(MenuScene);
+            SendBackToMenu();
             return;
         }
 
@@ -204,6 +201,13 @@ public partial class GameController : Behaviour
         }
 
         Cameras[currCam]?.SetActive(true);
+    }
+
+    // No run happens in this scene: nothing the scene asks of it from here on may act.
+    private void SendBackToMenu()
+    {
+        Leave();
+        Runtime.Scenes.Load(MenuScene);
     }
 
     private bool HasLevel(int i) => i >= 0 && i < Levels.Length && Levels[i] != null;
