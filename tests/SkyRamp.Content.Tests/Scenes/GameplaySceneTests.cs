@@ -324,6 +324,34 @@ public sealed class GameplaySceneTests
         Assert.Equal(Content.Library.Levels[2].Countdown, again.GameFinishTime);
     }
 
+    [Fact]
+    public void After_the_time_ran_out_the_finish_line_shows_nothing_and_keeps_nothing()
+    {
+        using Runtime runtime = Start(0, 0);
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        gc.GameFinishTime = 2f;
+        gc.OnClickSkipCamShow();
+        runtime.RunSeconds(8f);
+        Assert.True(runtime.Find("LevelFailedPanel")!.ActiveSelf);
+        var audio = (SkyRamp.Engine.Audio.HeadlessAudioBackend)SkyRamp.Engine.Audio.AudioSystem.Of(runtime).Backend;
+        audio.ClearPlays();
+
+        GameObject finish = gc.Levels[0]!.Transform.Find("FinishLine")!.GameObject;
+        finish.SendTriggerEnter(gc.CurrentCar!.GetComponent<BoxCollider>()!);
+        runtime.RunFrames(30);
+
+        Assert.Equal(RacePhase.Failed, gc.Phase);
+        Assert.False(runtime.Find("Canvas")!.Transform.Find("LevelCompletePanel")!.GameObject.ActiveSelf);
+        Assert.True(runtime.Find("LevelFailedPanel")!.ActiveSelf);
+        Assert.False(gc.LevelFinishCamera!.ActiveSelf);
+        Assert.Empty(audio.Plays);
+        Assert.False(runtime.Store.HasKey(StoreKeys.LevelsCompleted));
+        Assert.Equal(0, SkyRamp.Game.Records.RecordsSystem.Of(runtime).Book.Count);
+        Assert.Null(SkyRamp.Game.Ghosts.GhostSystem.Of(runtime).Ghost(1));
+        Assert.DoesNotContain("OnFinishLine", runtime.Log.Lines);
+    }
+
     private static void Click(Runtime runtime, string control) =>
         runtime.Find(control)!.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
 
