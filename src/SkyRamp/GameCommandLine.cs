@@ -83,6 +83,24 @@ public sealed class GameCommandLine
         HelpName = "NAME",
     };
 
+    private readonly Option<string?> _playLevel = new("--play-level")
+    {
+        Description = "Race the course in FILE (a level file of its own); with --autopilot exit 0 on a finish, 1 on a failed level, 2 on a bad file.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> _verifyLevel = new("--verify-level")
+    {
+        Description = "Drive the course in FILE headless with the autopilot; print 'verified par_s=.. respawns=..' (exit 0), where it gave up (exit 1), or the problem with the file (exit 2).",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> _edit = new("--edit")
+    {
+        Description = "Open the course editor on the course in FILE.",
+        HelpName = "FILE",
+    };
+
     public GameCommandLine()
     {
         Root = new RootCommand(
@@ -90,7 +108,7 @@ public sealed class GameCommandLine
             "Exit codes: 0 normal end or finished level, 1 failed level under --autopilot, " +
             "2 bad command line or bad data, 3 no display for a windowed run, " +
             "70 a crash (a crash report is written beside the log).");
-        foreach (Option option in new Option[] { _dataDir, _headless, _frames, _level, _car, _autopilot, _screenshot, _uncapped, _stats, _content, _soak, _dev, _scene })
+        foreach (Option option in new Option[] { _dataDir, _headless, _frames, _level, _car, _autopilot, _screenshot, _uncapped, _stats, _content, _soak, _dev, _scene, _playLevel, _verifyLevel, _edit })
         {
             Root.Options.Add(option);
         }
@@ -159,6 +177,9 @@ public sealed class GameCommandLine
             Soak = parse.GetValue(_soak),
             Dev = parse.GetValue(_dev),
             Scene = parse.GetValue(_scene),
+            PlayLevel = parse.GetValue(_playLevel),
+            VerifyLevel = parse.GetValue(_verifyLevel),
+            Edit = parse.GetValue(_edit),
         };
     }
 

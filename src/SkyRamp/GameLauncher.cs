@@ -19,6 +19,19 @@ public static class GameLauncher
             return ExitCodes.BadInput;
         }
 
+        string? clash = CourseClash(options);
+        if (clash is not null)
+        {
+            error.WriteLine("skyramp: " + clash);
+            return ExitCodes.BadInput;
+        }
+
+        // Verifying is the autopilot's headless run of the course, whatever else was asked.
+        if (options.VerifyLevel is not null)
+        {
+            options = options with { Headless = true, Autopilot = true };
+        }
+
         string? unserved = UnservedOption(options);
         if (unserved is not null)
         {
@@ -36,7 +49,20 @@ public static class GameLauncher
         }
 
         GameStart? start = Checked(() => LoadScenes(options), error);
-        return start is null ? ExitCodes.BadInput : HeadlessGame.Run(options, start, dataDirectory, output, error);
+        if (start is null)
+        {
+            return ExitCodes.BadInput;
+        }
+
+        if (options.VerifyLevel is null)
+        {
+            return HeadlessGame.Run(options, start, dataDirectory, output, error);
+        }
+
+        // The countdown ends every race; the cap only guards against a run that never reaches its result.
+        int cap = (int)((start.Course!.Level.Countdown + CourseVerdict.GraceSeconds) / HeadlessGame.FrameSeconds);
+        HeadlessGame.Run(options with { Frames = options.Frames ?? cap }, start, dataDirectory, output, error);
+        return CourseVerdict.Report(start.Autopilot!, start.Course, output);
     }
 
     /// <summary>
@@ -71,6 +97,19 @@ public static class GameLauncher
             return new GameStart([GameScenes.Demo()], 0);
         }
 
+        if ((options.PlayLevel ?? options.VerifyLevel) is string courseFile)
+        {
+            (Engine.Scenes.ISceneBuilder[] raceBuilders, int raceStart, Content.Levels.Custom.CustomCourse course) =
+                GameScenes.CreateCourseRace(options.ContentDirectory, courseFile, options.Car, soundsInBackground: !options.Headless);
+            if (options.Autopilot)
+            {
+                var pilot = new AutopilotRun();
+                return new GameStart(pilot.Wrap(raceBuilders), raceStart) { Autopilot = pilot, Course = course };
+            }
+
+            return new GameStart(raceBuilders, raceStart) { Course = course };
+        }
+
         // In the window the menu shows at once and its music starts when synthesised; headless runs
         // make the sounds as they are needed, so every run is the same frame for frame.
         (Engine.Scenes.ISceneBuilder[] builders, int startBuildIndex) = GameScenes.Create(options.ContentDirectory, options.Level, options.Car, soundsInBackground: !options.Headless);
@@ -83,10 +122,33 @@ public static class GameLauncher
         return new GameStart(builders, startBuildIndex);
     }
 
+    /// A course file is raced on its own: it cannot be combined with a choice of level or scene.
+    private static string? CourseClash(LaunchOptions options)
+    {
+        string? course = options.VerifyLevel is not null ? "--verify-level" : options.PlayLevel is not null ? "--play-level" : null;
+        if (course is null)
+        {
+            return null;
+        }
+
+        if (options.VerifyLevel is not null && options.PlayLevel is not null)
+        {
+            return "--verify-level and --play-level cannot be used together";
+        }
+
+        if (options.VerifyLevel is not null && options.Screenshot is not null)
+        {
+            return "--verify-level runs without a window; it cannot be used with --screenshot";
+        }
+
+        string? other = options.Level is not null ? "--level" : options.Scene is not null ? "--scene" : options.Soak is not null ? "--soak" : options.Edit is not null ? "--edit" : null;
+        return other is null ? null : course + " races its own course; it cannot be used with " + other;
+    }
+
     // Options whose feature is still being built: refused clearly rather than silently ignored,
     // so that a script never takes a run that did not do what it asked for as a success.
     private static string? UnservedOption(LaunchOptions options)
     {
-        return null;
+        return options.Edit is not null ? "--edit" : null;
     }
 }

@@ -7,4 +7,7 @@ public sealed record GameStart(IList<ISceneBuilder> Builders, int StartBuildInde
 {
     /// <summary>The autopilot's run under --autopilot, whose verdict is the exit code.</summary>
     public Game.Autopilot.AutopilotRun? Autopilot { get; init; }
+
+    /// <summary>The course raced from its own file (--play-level, --verify-level); null for the game's levels.</summary>
+    public Content.Levels.Custom.CustomCourse? Course { get; init; }
 }

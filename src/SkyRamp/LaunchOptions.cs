@@ -37,4 +37,13 @@ public sealed record LaunchOptions
 
     /// "demo" for the small smoke-test scene; null for the game.
     public string? Scene { get; init; }
+
+    /// A course file to race instead of the game's levels.
+    public string? PlayLevel { get; init; }
+
+    /// A course file to drive headless with the autopilot, printing whether it can be finished.
+    public string? VerifyLevel { get; init; }
+
+    /// A course file to open the course editor on.
+    public string? Edit { get; init; }
 }

@@ -2,6 +2,7 @@ using SkyRamp.Content.Art;
 using SkyRamp.Content.Cars;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Custom;
 using SkyRamp.Content.Sounds;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
@@ -25,6 +26,7 @@ public sealed class GameContent
     private readonly Lazy<IReadOnlyList<KeyValuePair<string, TextureData>>> menuArt = new(Art.MenuArt.Paint, LazyThreadSafetyMode.ExecutionAndPublication);
     private int backgroundStarted;
     private Task? soundsBuild;
+    private (CustomCourse Course, LevelAssets Assets)? customAssets;
 
     public GameContent(ContentLibrary library)
         : this(library, SoundBank.Create)
@@ -73,6 +75,26 @@ public sealed class GameContent
     internal Task? SoundsHandOff { get; private set; }
 
     public LevelAssets Level(int index) => levels[index].Value;
+
+    /// <summary>
+    /// The course the next load of the gameplay scene races instead of a shipped level (a player's
+    /// course, or the file given on the command line); null races the level chosen in the menu.
+    /// </summary>
+    public CustomCourse? ChosenCustom { get; set; }
+
+    /// <summary>The geometry of a course from its own file, built once for as long as it stays the same course.</summary>
+    public LevelAssets Custom(CustomCourse course)
+    {
+        ArgumentNullException.ThrowIfNull(course);
+        if (customAssets is { } built && ReferenceEquals(built.Course, course))
+        {
+            return built.Assets;
+        }
+
+        LevelAssets assets = LevelAssets.Build(course.Level, course.Course, Materials);
+        customAssets = (course, assets);
+        return assets;
+    }
 
     public CarModel Car(int index) => cars[index] ??= CarModel.Build(Library.Cars[index]);
 

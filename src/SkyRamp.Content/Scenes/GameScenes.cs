@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkyRamp.Content.Data;
+using SkyRamp.Content.Levels.Custom;
 using SkyRamp.Engine.Persistence;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Menu;
@@ -49,6 +50,34 @@ public static class GameScenes
             new GameplayScene(content),
         ];
         return (builders, level is null ? MenuBuildIndex : GameplayBuildIndex);
+    }
+
+    /// The builders of the game's scenes, opening on a race of the course in <paramref name="courseFile"/>
+    /// (a file of its own, outside the level folder) with <paramref name="car"/>; levels and cars as for
+    /// <see cref="Create"/>. A course file that cannot be read, or that the loader or the course builder
+    /// refuses, throws <see cref="InvalidDataException"/> with its one line (file, field, reason).
+    public static (ISceneBuilder[] Builders, int StartBuildIndex, CustomCourse Course) CreateCourseRace(string? contentDirectory, string courseFile, int? car, bool soundsInBackground = false)
+    {
+        GameContent content = LoadContent(contentDirectory, soundsInBackground);
+        CheckChoice(content, null, car);
+        CustomCourse course;
+        try
+        {
+            course = CourseFile.Load(courseFile);
+        }
+        catch (DataFileException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+
+        content.ChosenCustom = course;
+        MainMenuController.CurrentSelectedCar = car ?? 0;
+        ISceneBuilder[] builders =
+        [
+            new Menu.MenuScene(content, Menu.WebLinks.LoadShipped()),
+            new GameplayScene(content),
+        ];
+        return (builders, GameplayBuildIndex, course);
     }
 
     /// Reads and checks every level and car file, and lays out every level; a bad one becomes the

@@ -3,6 +3,7 @@ using SkyRamp.Content.Art;
 using SkyRamp.Content.Cars;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Content.Levels.Custom;
 using SkyRamp.Content.Scenes.Cars;
 using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Content.Scenes.Ghosts;
@@ -42,11 +43,13 @@ public sealed class GameplayScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        int levelCount = content.Library.Levels.Count;
+        // A course from a file of its own is the only level of its race.
+        CustomCourse? custom = content.ChosenCustom;
+        int levelCount = custom is null ? content.Library.Levels.Count : 1;
         int carCount = content.Library.Cars.Count;
-        int levelIndex = Math.Clamp(MainMenuController.CurrentLevel, 0, levelCount - 1);
+        int levelIndex = custom is null ? Math.Clamp(MainMenuController.CurrentLevel, 0, levelCount - 1) : 0;
         int carIndex = Math.Clamp(MainMenuController.CurrentSelectedCar, 0, carCount - 1);
-        LevelAssets chosen = content.Level(levelIndex);
+        LevelAssets chosen = custom is null ? content.Level(levelIndex) : content.Custom(custom);
 
         TextureLibrary textures = RenderSystem.Of(scene.Runtime).Textures;
         if (!textures.Contains(Grain.TextureName))
@@ -61,13 +64,15 @@ public sealed class GameplayScene : ISceneBuilder
 
         var gcObject = new GameObject(scene, "GameController");
         GameController gc = gcObject.AddComponent<GameController>();
+        gc.CustomCourse = custom is not null;
         gcObject.AddComponent<GraphicsOptionFollower>();
         gc.GameFinishTime = chosen.Level.Countdown;
         gc.SM = SoundDesk.Build(scene, gc, content.Sounds, levelIndex);
 
-        RaceHud hud = HudBuilder.Build(scene, (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  " + chosen.Level.Name);
+        string title = custom is null ? (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  " + chosen.Level.Name : chosen.Level.Name;
+        RaceHud hud = HudBuilder.Build(scene, title);
         HudBindings.Bind(hud, gc);
-        if (levelIndex == 0)
+        if (levelIndex == 0 && custom is null)
         {
             HudBuilder.AddFirstDriveHint(hud);
         }
@@ -100,7 +105,7 @@ public sealed class GameplayScene : ISceneBuilder
         var levels = new GameObject[levelCount];
         for (int i = 0; i < levelCount; i++)
         {
-            levels[i] = LevelBuilder.Build(scene, levelsRoot, content.Level(i), gc, content.Materials, content.Sounds).Root;
+            levels[i] = LevelBuilder.Build(scene, levelsRoot, custom is null ? content.Level(i) : chosen, gc, content.Materials, content.Sounds).Root;
         }
 
         gc.Levels = levels;
@@ -121,7 +126,10 @@ public sealed class GameplayScene : ISceneBuilder
         }
 
         gc.Cars = cars;
-        GhostBuilder.Build(scene, gc, cars, runs, levelIndex + 1);
+        if (custom is null)
+        {
+            GhostBuilder.Build(scene, gc, cars, runs, levelIndex + 1);
+        }
 
         GameObject chase = ChaseCamera(scene, cars[carIndex], start);
         gc.VCC = chase.GetComponent<VehicleCameraControl>();

@@ -262,6 +262,7 @@ public sealed class AutopilotDriver : Behaviour
 
         progress = LineSearch.Nearest(line, position, Math.Max(0, progress - 5), Math.Min(line.Length, progress + 40));
         LinePoint here = line[progress];
+        Run?.Reached(here.Distance);
         if (NeedsRespawn(position, t.Up, forward, speed, here, dt))
         {
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: respawn {here.Distance:F0} m along the course ({(stuckTime > StuckSeconds ? "stuck" : flippedTime > 1.5f ? "on its side" : wrongWayTime > 2f ? "facing back" : "off the road")})"));

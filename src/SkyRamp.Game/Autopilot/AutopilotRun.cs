@@ -26,6 +26,18 @@ public sealed class AutopilotRun
 
     public int Respawns { get; private set; }
 
+    /// <summary>The furthest the car got along the course line, metres: where a run that did not finish gave up.</summary>
+    public float FurthestMetres { get; private set; }
+
+    /// <summary>The driver's place on the course line, each frame it drives.</summary>
+    public void Reached(float metres)
+    {
+        if (metres > FurthestMetres)
+        {
+            FurthestMetres = metres;
+        }
+    }
+
     /// <summary>0 on a finish, 1 on a failed level; 0 too when the run was stopped before a result.</summary>
     public int ExitCode => Outcome == AutopilotOutcome.Failed ? 1 : 0;
 

@@ -80,6 +80,17 @@ public partial class GameController
 
     private void RecordFinish()
     {
+        if (CustomCourse)
+        {
+            // A player's own course is raced for the time alone.
+            if (CashEarned != null)
+            {
+                CashEarned.Text = "$0";
+            }
+
+            return;
+        }
+
         int level = MainMenuController.CurrentLevel;
         float respawns = NumberOfRefreshedForCar;
         Log.Info("s :" + StoreKeys.LevelStars(level + 1));

@@ -56,6 +56,13 @@ public partial class GameController : Behaviour
     /// <summary>Index of the level in play (0-based).</summary>
     public int CurrentLevel;
 
+    /// <summary>
+    /// The level in play is a course from a file of its own (a player's course): it is raced as
+    /// <see cref="CurrentLevel"/> of this scene, pays no coins and no stars and writes none of the
+    /// stored progress, whatever index it sits at.
+    /// </summary>
+    public bool CustomCourse;
+
     public GameObject? StartingPoint;
 
     public Steering steer = Steering.Buttons;
@@ -93,13 +100,13 @@ public partial class GameController : Behaviour
     {
         Time.TargetFrameRate = 60;
 
-        if (MainMenuController.CurrentLevel > LastPlayableLevel)
+        if (!CustomCourse && MainMenuController.CurrentLevel > LastPlayableLevel)
         {
             SendBackToMenu();
             return;
         }
 
-        int level = Test ? CurrentLevel : MainMenuController.CurrentLevel;
+        int level = Test || CustomCourse ? CurrentLevel : MainMenuController.CurrentLevel;
         if (!HasLevel(level))
         {
             // The menu offers more levels than this scene holds (or a bad command line got through):

@@ -66,7 +66,8 @@ public sealed class RunRecorder : Behaviour
             splits[i] = RunRecord.NotPassed;
         }
 
-        best = RecordsSystem.Of(Runtime).Book.Best(LevelNumber);
+        // A player's course keeps no best under a shipped level's number.
+        best = GC.CustomCourse ? null : RecordsSystem.Of(Runtime).Book.Best(LevelNumber);
         steps = 0;
         running = true;
     }
@@ -83,7 +84,7 @@ public sealed class RunRecorder : Behaviour
         running = false;
         var run = new RunRecord(Math.Max(1, Centis(steps)), (int[])splits.Clone());
         LastRun = run;
-        bool kept = RecordsSystem.Of(Runtime).Offer(LevelNumber, run);
+        bool kept = !GC.CustomCourse && RecordsSystem.Of(Runtime).Offer(LevelNumber, run);
         ShowResult(run, kept);
     }
 

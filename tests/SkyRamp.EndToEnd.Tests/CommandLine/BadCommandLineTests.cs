@@ -40,7 +40,7 @@ public sealed class BadCommandLineTests
         GameRun run = GameProcess.Run(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--level", "--car", "--autopilot", "--screenshot", "--uncapped", "--stats", "--content", "--soak", "--dev", "--scene" })
+        foreach (string option in new[] { "--data-dir", "--headless", "--frames", "--level", "--car", "--autopilot", "--screenshot", "--uncapped", "--stats", "--content", "--soak", "--dev", "--scene", "--play-level", "--verify-level", "--edit" })
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }

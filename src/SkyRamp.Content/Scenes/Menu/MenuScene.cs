@@ -45,6 +45,8 @@ public sealed class MenuScene : ISceneBuilder
     public void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // Back in the menu, its level grid decides the next race again, not a course raced from its file.
+        content.ChosenCustom = null;
         MenuArt.Register(RenderSystem.Of(scene.Runtime).Textures, content.MenuArt);
 
         AdManager ads = new GameObject(scene, "AdManager").AddComponent<AdManager>();
