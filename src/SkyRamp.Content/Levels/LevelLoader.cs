@@ -131,7 +131,7 @@ public static class LevelLoader
         return names;
     }
 
-    private static PieceData ReadPiece(JsonFields f, float levelWidth)
+    internal static PieceData ReadPiece(JsonFields f, float levelWidth)
     {
         PieceKind kind = f.RequiredChoice("type", Kinds);
         bool checkpoint = f.OptionalBool("checkpoint", false);
@@ -232,7 +232,7 @@ public static class LevelLoader
         }
     }
 
-    private static void CheckCourse(JsonFields root, List<PieceData> course)
+    internal static void CheckCourse(JsonFields root, IReadOnlyList<PieceData> course)
     {
         PieceData first = course[0];
         if (first.Kind != PieceKind.Straight || first.Length < 20f)
@@ -261,7 +261,7 @@ public static class LevelLoader
         }
     }
 
-    private static SceneryData ReadScenery(JsonFields f, float courseLength)
+    internal static SceneryData ReadScenery(JsonFields f, float courseLength)
     {
         SceneryKind kind = f.RequiredChoice("type", SceneryKinds);
         SceneryData item = kind switch
