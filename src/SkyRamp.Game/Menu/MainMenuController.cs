@@ -1,4 +1,3 @@
-using System.Globalization;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
@@ -10,43 +9,30 @@ using SkyRamp.Game.Race;
 namespace SkyRamp.Game.Menu;
 
 /// <summary>
-/// The main menu's controller: level grid, level loading, back key and exit dialog, web pages, the
-/// garage, reward coins and the sound toggles. Its three static selections carry the player's choice
+/// The main menu's controller: the one behaviour the menu scene's buttons and fields talk to. It
+/// starts the menu, loads the chosen level, answers the back key and the exit dialog and opens the
+/// web pages itself; the level grid (<see cref="LevelGrid"/>), the garage (<see cref="Garage"/>),
+/// the reward coins (<see cref="RewardCoins"/>), the coins on the labels (<see cref="MenuCash"/>)
+/// and the sound switches (<see cref="SoundToggles"/>) are parts of their own, and the fields and
+/// operations named here forward to them. Its three static selections carry the player's choice
 /// from the menu into the gameplay scene: they start at 0 with the process, survive scene loads and
 /// are never stored.
 /// </summary>
 public class MainMenuController : Behaviour
 {
-    public const int CoinsPerStep = 100;
-    public const int CountUpSteps = 5;
-    public const float CountUpStepSeconds = 0.2f;
+    public const int CoinsPerStep = RewardCoins.CoinsPerStep;
+    public const int CountUpSteps = RewardCoins.CountUpSteps;
+    public const float CountUpStepSeconds = RewardCoins.CountUpStepSeconds;
     public const float LoadDelaySeconds = 1.5f;
 
+    private readonly LevelGrid grid;
+    private readonly MenuCash cash = new();
+    private readonly Garage garage;
+    private readonly RewardCoins coins;
+    private readonly SoundToggles sounds;
+
     public bool TestBuild;
-    public List<GameObject> Cars = [];
-    public List<GameObject> AvailableLevels = [];
-    public int LevelsCompleted;
-    public GameObject? LevelLoadingPanel;
-    public UiText? AvailableCashtxt;
-    public UiText? AvailableCashtxt2;
-    public UiText? AvailableCashtxt3;
-    public UiText? CarPricetxt;
-    public GameObject? CarPurchaseButton;
-    public GameObject? NotEnoughCash;
-    public int Cash;
-    public List<int> CarPrice = [];
-    public GameObject? CoinsAnimation;
-    public GameObject? CoinsAnimationParent;
-    public GameObject? CarEngineTick;
-    public GameObject? OtherSoundsTick;
-    public GameObject? BGSoundTick;
-    public AudioSource? UnlockCarSound;
-    public List<AudioSource> CarSounds = [];
-    public List<AudioSource> OtherSounds = [];
-    public List<AudioSource> BGSounds = [];
     public CustomEvents AndroidBackButtonEvents = new();
-    public int i;
-    public int RewardClick;
 
     /// <summary>The three web pages of the menu (configuration).</summary>
     public string PrivacyPolicyURL = string.Empty;
@@ -62,9 +48,71 @@ public class MainMenuController : Behaviour
     /// <summary>Index of the car to drive, 0-based.</summary>
     public static int CurrentSelectedCar;
 
-    // Reward coins already credited to the store but not yet counted up on the labels: the store is
-    // credited at the grant so a quit during the count-up loses nothing.
-    private int rewardCoinsPending;
+    // The parts share the coins on the labels: the garage spends them, the reward coins add to them.
+    public MainMenuController()
+    {
+        grid = new LevelGrid(this);
+        garage = new Garage(this, cash);
+        coins = new RewardCoins(this, cash);
+        sounds = new SoundToggles(this);
+    }
+
+    // ---- The level grid and loading -------------------------------------------------------------
+
+    public List<GameObject> AvailableLevels { get => grid.AvailableLevels; set => grid.AvailableLevels = value; }
+
+    public int LevelsCompleted { get => grid.LevelsCompleted; set => grid.LevelsCompleted = value; }
+
+    public GameObject? LevelLoadingPanel { get => grid.LevelLoadingPanel; set => grid.LevelLoadingPanel = value; }
+
+    // ---- The coins on the labels ----------------------------------------------------------------
+
+    public UiText? AvailableCashtxt { get => cash.AvailableCashtxt; set => cash.AvailableCashtxt = value; }
+
+    public UiText? AvailableCashtxt2 { get => cash.AvailableCashtxt2; set => cash.AvailableCashtxt2 = value; }
+
+    public UiText? AvailableCashtxt3 { get => cash.AvailableCashtxt3; set => cash.AvailableCashtxt3 = value; }
+
+    public int Cash { get => cash.Cash; set => cash.Cash = value; }
+
+    // ---- The garage -----------------------------------------------------------------------------
+
+    public List<GameObject> Cars { get => garage.Cars; set => garage.Cars = value; }
+
+    public List<int> CarPrice { get => garage.CarPrice; set => garage.CarPrice = value; }
+
+    public UiText? CarPricetxt { get => garage.CarPricetxt; set => garage.CarPricetxt = value; }
+
+    public GameObject? CarPurchaseButton { get => garage.CarPurchaseButton; set => garage.CarPurchaseButton = value; }
+
+    public GameObject? NotEnoughCash { get => garage.NotEnoughCash; set => garage.NotEnoughCash = value; }
+
+    public AudioSource? UnlockCarSound { get => garage.UnlockCarSound; set => garage.UnlockCarSound = value; }
+
+    /// <summary>The garage's stepping cursor.</summary>
+    public int i { get => garage.i; set => garage.i = value; }
+
+    // ---- The reward coins -----------------------------------------------------------------------
+
+    public GameObject? CoinsAnimation { get => coins.CoinsAnimation; set => coins.CoinsAnimation = value; }
+
+    public GameObject? CoinsAnimationParent { get => coins.CoinsAnimationParent; set => coins.CoinsAnimationParent = value; }
+
+    public int RewardClick { get => coins.RewardClick; set => coins.RewardClick = value; }
+
+    // ---- The sound switches ---------------------------------------------------------------------
+
+    public GameObject? CarEngineTick { get => sounds.CarEngineTick; set => sounds.CarEngineTick = value; }
+
+    public GameObject? OtherSoundsTick { get => sounds.OtherSoundsTick; set => sounds.OtherSoundsTick = value; }
+
+    public GameObject? BGSoundTick { get => sounds.BGSoundTick; set => sounds.BGSoundTick = value; }
+
+    public List<AudioSource> CarSounds { get => sounds.CarSounds; set => sounds.CarSounds = value; }
+
+    public List<AudioSource> OtherSounds { get => sounds.OtherSounds; set => sounds.OtherSounds = value; }
+
+    public List<AudioSource> BGSounds { get => sounds.BGSounds; set => sounds.BGSounds = value; }
 
     /// <summary>Back to the values of a fresh process, for tests that run several games in one.</summary>
     public static void ResetSelection()
@@ -80,7 +128,7 @@ public class MainMenuController : Behaviour
         Time.TimeScale = 1f;
         LevelsCompleted = Store.GetInt(StoreKeys.LevelsCompleted, TestBuild ? 20 : 1);
         Cash = Store.GetInt(StoreKeys.AvailableCash, TestBuild ? 100000 : 0);
-        RefreshCash();
+        cash.Refresh();
         setSoundSettingsUI();
         setCarPurchaseButton(0);
         SetLevels();
@@ -95,45 +143,7 @@ public class MainMenuController : Behaviour
         }
     }
 
-    public void SetLevels()
-    {
-        for (int k = 0; k < AvailableLevels.Count; k++)
-        {
-            ButtonRef? button = AvailableLevels[k]?.GetComponent<ButtonRef>();
-            if (button == null)
-            {
-                continue;
-            }
-
-            if (k >= LevelsCompleted)
-            {
-                button.LockLevel();
-                continue;
-            }
-
-            button.setText((k + 1).ToString(CultureInfo.InvariantCulture));
-            switch (Store.GetInt(StoreKeys.LevelStars(k + 1), 0))
-            {
-                case 0:
-                    button.Set0Star();
-                    break;
-                case 1:
-                    button.Set1Star();
-                    break;
-                case 2:
-                    button.Set2Star();
-                    break;
-                case 3:
-                    button.Set3Star();
-                    break;
-                default:
-                    // A value from an unknown version leaves the stars as the scene has them.
-                    break;
-            }
-
-            button.UnLockLevel();
-        }
-    }
+    public void SetLevels() => grid.Lay();
 
     public void LoadLevel(int i)
     {
@@ -160,6 +170,8 @@ public class MainMenuController : Behaviour
         Log.Info("LoadSceneLevel");
         Runtime.Scenes.Load(1);
     }
+
+    // ---- The back key, the exit dialog and the web pages -----------------------------------------
 
     public void OnClickExit() => BackKeySteps();
 
@@ -194,266 +206,45 @@ public class MainMenuController : Behaviour
     // opener; anything else is logged and ignored there.
     private void OpenWebPage(string address) => Runtime.Application.OpenUrl(address);
 
-    // ---- Garage -------------------------------------------------------------------------------
+    // ---- Garage operations ----------------------------------------------------------------------
 
-    public void NextCar()
-    {
-        if (Cars.Count == 0)
-        {
-            return;
-        }
+    public void NextCar() => garage.NextCar();
 
-        ScanAndHideShownCar();
-        if (i == Cars.Count)
-        {
-            i = 0;
-        }
+    public void PreviousCar() => garage.PreviousCar();
 
-        ShowCar(i);
-    }
+    public void setCarPurchaseButton(int i) => garage.ShowPurchase(i);
 
-    public void PreviousCar()
-    {
-        if (Cars.Count == 0)
-        {
-            return;
-        }
+    public int CheckCarPurchased(int carNum) => garage.Owned(carNum);
 
-        ScanAndHideShownCar();
-        i -= 2;
-        if (i < 0)
-        {
-            i = Cars.Count - 1;
-        }
+    public void purchaseCar(int CarNum) => garage.MarkOwned(CarNum);
 
-        ShowCar(i);
-    }
+    public void OnClickPurchaeCar() => garage.Buy();
 
-    public void setCarPurchaseButton(int i)
-    {
-        if (i == 0)
-        {
-            CarPurchaseButton?.SetActive(false);
-            CurrentSelectedCar = 0;
-            return;
-        }
+    // ---- Reward coin operations -----------------------------------------------------------------
 
-        switch (CheckCarPurchased(i))
-        {
-            case 0:
-                CarPurchaseButton?.SetActive(true);
-                if (CarPricetxt != null)
-                {
-                    CarPricetxt.Text = "$" + PriceOf(i).ToString(CultureInfo.InvariantCulture);
-                }
-
-                break;
-            case 1:
-                CarPurchaseButton?.SetActive(false);
-                CurrentSelectedCar = i;
-                break;
-            default:
-                // An ownership value this version never writes: leave the garage as it is.
-                break;
-        }
-    }
-
-    public int CheckCarPurchased(int carNum) => Store.GetInt(StoreKeys.Car(carNum), 0);
-
-    public void purchaseCar(int CarNum) => Store.SetInt(StoreKeys.Car(CarNum), 1);
-
-    public void OnClickPurchaeCar()
-    {
-        int n = CurrentCar;
-        int price = PriceOf(n);
-        if (Cash < price)
-        {
-            NotEnoughCash?.SetActive(true);
-            Log.Info("Not Enough Cash");
-            return;
-        }
-
-        Log.Info("Car Bought");
-        Cash -= price;
-
-        // The coins and the car reach the disk in one write, so a crash cannot charge without the car.
-        using (Store.BeginBatch())
-        {
-            Store.SetInt(StoreKeys.AvailableCash, Cash + rewardCoinsPending);
-            RefreshCash();
-            purchaseCar(n);
-        }
-
-        CarPurchaseButton?.SetActive(false);
-        CurrentSelectedCar = n;
-        UnlockCarSound?.Play();
-    }
-
-    private void ScanAndHideShownCar()
-    {
-        i = 0;
-        for (int k = 0; k < Cars.Count; k++)
-        {
-            i++;
-            GameObject car = Cars[k];
-            if (car != null && car.ActiveInHierarchy)
-            {
-                car.SetActive(false);
-                break;
-            }
-        }
-    }
-
-    private void ShowCar(int index)
-    {
-        Cars[index]?.SetActive(true);
-        CurrentCar = index;
-        setCarPurchaseButton(index);
-    }
-
-    private int PriceOf(int car)
-    {
-        if (car >= 0 && car < CarPrice.Count)
-        {
-            return CarPrice[car];
-        }
-
-        // A car without a price cannot be bought by accident.
-        Log.Error("The garage has no price for car " + car.ToString(CultureInfo.InvariantCulture) + ".");
-        return int.MaxValue;
-    }
-
-    // ---- Reward coins -------------------------------------------------------------------------
-
-    public void OnClickWatchRewardVideo()
-    {
-        RewardClick++;
-        if ((RewardClick & 1) == 1)
-        {
-            AdManager.Current?.ShowOrviaRewardVideo();
-        }
-        else
-        {
-            AdManager.Current?.ShowKeltoRewardVideo();
-        }
-    }
+    public void OnClickWatchRewardVideo() => coins.OnClickWatchRewardVideo();
 
     public void RewardVideoComplete()
     {
-        if (CoinsAnimation != null && !CoinsAnimation.IsDestroyed)
-        {
-            GameObject burst = Runtime.Clone(CoinsAnimation, CoinsAnimationParent?.Transform);
-            burst.SetActive(true);
-        }
-
-        rewardCoinsPending += CoinsPerStep * CountUpSteps;
-        Store.SetInt(StoreKeys.AvailableCash, Cash + rewardCoinsPending);
+        coins.Grant();
         StartSequence(nameof(IncreaseCoins));
     }
 
-    public IEnumerator<Wait> IncreaseCoins()
-    {
-        int step = 0;
-        while (step < CountUpSteps)
-        {
-            yield return Wait.Seconds(CountUpStepSeconds);
-            Cash += CoinsPerStep;
-            rewardCoinsPending -= CoinsPerStep;
-            RefreshCash();
-            step++;
-        }
+    public IEnumerator<Wait> IncreaseCoins() => coins.CountUp();
 
-        Store.SetInt(StoreKeys.AvailableCash, Cash + rewardCoinsPending);
-        RefreshCash();
-    }
+    // ---- Sound switch operations ----------------------------------------------------------------
 
-    private void RefreshCash()
-    {
-        string text = "$" + Cash.ToString(CultureInfo.InvariantCulture);
-        if (AvailableCashtxt != null)
-        {
-            AvailableCashtxt.Text = text;
-        }
+    public void setSoundSettingsUI() => sounds.Apply();
 
-        if (AvailableCashtxt2 != null)
-        {
-            AvailableCashtxt2.Text = text;
-        }
+    public void OnClickEngineSound() => sounds.Flip(StoreKeys.EngineSound);
 
-        if (AvailableCashtxt3 != null)
-        {
-            AvailableCashtxt3.Text = text;
-        }
-    }
+    public void OnClickOtherSounds() => sounds.Flip(StoreKeys.OtherSounds);
 
-    // ---- Sound settings -----------------------------------------------------------------------
+    public void OnClickBGSounds() => sounds.Flip(StoreKeys.BGSounds);
 
-    public void setSoundSettingsUI()
-    {
-        ApplySoundGroup(StoreKeys.EngineSound, CarEngineTick, 0);
-        ApplySoundGroup(StoreKeys.OtherSounds, OtherSoundsTick, 1);
-        ApplySoundGroup(StoreKeys.BGSounds, BGSoundTick, 2);
-    }
+    public void setEngineSounds(bool val) => SoundToggles.SetSources(CarSounds, val);
 
-    public void OnClickEngineSound() => FlipSound(StoreKeys.EngineSound);
+    public void setOtherSounds(bool val) => SoundToggles.SetSources(OtherSounds, val);
 
-    public void OnClickOtherSounds() => FlipSound(StoreKeys.OtherSounds);
-
-    public void OnClickBGSounds() => FlipSound(StoreKeys.BGSounds);
-
-    public void setEngineSounds(bool val) => SetSources(CarSounds, val);
-
-    public void setOtherSounds(bool val) => SetSources(OtherSounds, val);
-
-    public void setBGSounds(bool val) => SetSources(BGSounds, val);
-
-    private static void SetSources(List<AudioSource> sources, bool val)
-    {
-        for (int k = 0; k < sources.Count; k++)
-        {
-            if (sources[k] != null)
-            {
-                sources[k].Enabled = val;
-            }
-        }
-    }
-
-    private void ApplySoundGroup(string key, GameObject? tick, int group)
-    {
-        int v = Store.GetInt(key, 1);
-        if (v != 0 && v != 1)
-        {
-            return;
-        }
-
-        bool on = v == 1;
-        tick?.SetActive(on);
-        switch (group)
-        {
-            case 0:
-                setEngineSounds(on);
-                break;
-            case 1:
-                setOtherSounds(on);
-                break;
-            default:
-                setBGSounds(on);
-                break;
-        }
-    }
-
-    private void FlipSound(string key)
-    {
-        int v = Store.GetInt(key, 1);
-        if (v == 1)
-        {
-            Store.SetInt(key, 0);
-        }
-        else if (v == 0)
-        {
-            Store.SetInt(key, 1);
-        }
-
-        setSoundSettingsUI();
-    }
+    public void setBGSounds(bool val) => SoundToggles.SetSources(BGSounds, val);
 }
