@@ -306,11 +306,7 @@ public sealed class GameplaySceneTests
     public void A_countdown_that_runs_out_shows_the_failed_panel_and_try_again_restarts_the_level()
     {
         using Runtime runtime = Start(2, 0);
-        runtime.RunFrames(2);
-        GameController gc = runtime.FindComponent<GameController>()!;
-        gc.GameFinishTime = 2f;
-        gc.OnClickSkipCamShow();
-        runtime.RunSeconds(8f);
+        GameController gc = RunOutOfTime(runtime);
         GameObject panel = runtime.Find("LevelFailedPanel")!;
         Assert.True(panel.ActiveSelf);
         Assert.Equal(0f, runtime.Time.TimeScale);
@@ -328,11 +324,7 @@ public sealed class GameplaySceneTests
     public void After_the_time_ran_out_the_finish_line_shows_nothing_and_keeps_nothing()
     {
         using Runtime runtime = Start(0, 0);
-        runtime.RunFrames(2);
-        GameController gc = runtime.FindComponent<GameController>()!;
-        gc.GameFinishTime = 2f;
-        gc.OnClickSkipCamShow();
-        runtime.RunSeconds(8f);
+        GameController gc = RunOutOfTime(runtime);
         Assert.True(runtime.Find("LevelFailedPanel")!.ActiveSelf);
         var audio = (SkyRamp.Engine.Audio.HeadlessAudioBackend)SkyRamp.Engine.Audio.AudioSystem.Of(runtime).Backend;
         audio.ClearPlays();
@@ -350,6 +342,17 @@ public sealed class GameplaySceneTests
         Assert.Equal(0, SkyRamp.Game.Records.RecordsSystem.Of(runtime).Book.Count);
         Assert.Null(SkyRamp.Game.Ghosts.GhostSystem.Of(runtime).Ghost(1));
         Assert.DoesNotContain("OnFinishLine", runtime.Log.Lines);
+    }
+
+    /// <summary>Starts a race with two seconds on the clock and runs until well after they ran out.</summary>
+    private static GameController RunOutOfTime(Runtime runtime)
+    {
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        gc.GameFinishTime = 2f;
+        gc.OnClickSkipCamShow();
+        runtime.RunSeconds(8f);
+        return gc;
     }
 
     private static void Click(Runtime runtime, string control) =>
