@@ -1,6 +1,6 @@
 using SkyRamp.Engine.Core;
-using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Timing;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Platform;
 
 namespace SkyRamp;
@@ -28,11 +28,12 @@ public static class HeadlessGame
             Version = GameVersion.Current,
 
             // Nothing is shown: work that only changes the picture (the water's ripples) is skipped.
-            Systems = new List<Func<Runtime, IEngineSystem>> { _ => new RenderSystem(new HeadlessRenderBackend()) { Watched = false } },
+            Systems = EngineSystems.Headless(watched: false),
         };
 
-        // The same simulated ad networks as in the window, only not drawn.
-        SimulatedAds.Install(runtimeOptions);
+        // The same simulated ad networks as in the window, only not drawn, and answering in game
+        // time, so that a run is the same on any machine.
+        GameSystems.Add(runtimeOptions);
         Crash.ForcedFault.Install(runtimeOptions, options.ForcedFault);
         using var runtime = new Runtime(runtimeOptions);
         var stats = new RunStats();

@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Hosting;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Platform;
 
 namespace SkyRamp;
@@ -54,8 +55,9 @@ public static class WindowedGame
             };
             window.Configure(runtimeOptions);
 
-            // The simulated ad networks draw over the UI and hold the input while a full-screen ad shows.
-            SimulatedAds.Install(runtimeOptions);
+            // The simulated ad networks draw over the UI, hold the input while a full-screen ad shows,
+            // and answer on their own thread in wall time, as real networks do.
+            GameSystems.Add(runtimeOptions, adThread: new BackgroundAdThread());
             Crash.ForcedFault.Install(runtimeOptions, options.ForcedFault);
             using var signal = new ShutdownSignal();
             using var runtime = new Runtime(runtimeOptions);

@@ -5,6 +5,7 @@ using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
 
@@ -32,7 +33,7 @@ internal abstract class GameRig : IDisposable
             o.InputBackend = Input;
             o.StartScene = GameScenes.MenuBuildIndex;
             configure?.Invoke(o);
-            SimulatedAds.Install(o, ads, Thread);
+            GameSystems.Add(o, ads, Thread);
         });
     }
 

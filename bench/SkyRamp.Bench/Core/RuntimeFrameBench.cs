@@ -13,7 +13,7 @@ public class RuntimeFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions { Scenes = [BenchScene.Builder()] });
+        _runtime = new Runtime(new RuntimeOptions { Scenes = [BenchScene.Builder()], Systems = EngineSystems.Headless() });
         _runtime.RunFrame();
         BenchScene.StartMotion(_runtime);
 

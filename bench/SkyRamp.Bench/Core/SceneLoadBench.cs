@@ -13,7 +13,7 @@ public class SceneLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new RuntimeOptions { Scenes = [BenchScene.Builder(0), BenchScene.Builder(1)] });
+        _runtime = new Runtime(new RuntimeOptions { Scenes = [BenchScene.Builder(0), BenchScene.Builder(1)], Systems = EngineSystems.Headless() });
         _runtime.RunFrames(2);
     }
 

@@ -2,6 +2,7 @@ using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Autopilot;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Platform;
 
 namespace SkyRamp.Bench.Game;
@@ -28,7 +29,7 @@ internal static class LevelRace
         Runtime runtime = HeadlessRuntime.Create(1f / 60f, driven, o =>
         {
             o.StartScene = startIndex;
-            SimulatedAds.Install(o);
+            GameSystems.Add(o);
         });
         runtime.RunSeconds(25f);
         if (autopilot.Races.Count > 0)

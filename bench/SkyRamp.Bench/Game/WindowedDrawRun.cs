@@ -5,6 +5,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Hosting;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Timing;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Options;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
@@ -37,7 +38,7 @@ public static class WindowedDrawRun
         var options = new RuntimeOptions { DataDirectory = data, Scenes = builders, StartScene = startIndex };
         window.Configure(options);
         options.Clock = new ManualClock(1f / 60f);
-        SimulatedAds.Install(options);
+        GameSystems.Add(options);
         using var runtime = new Runtime(options);
         OptionsSystem.Of(runtime).SetGraphics(preset);
         string label = GraphicsQuality.Name(preset).ToLowerInvariant();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
@@ -22,7 +23,7 @@ public class DrawPassBench
         _runtime = new Runtime(new RuntimeOptions
         {
             Scenes = [new SceneBuilder(0, "Draw", Build)],
-            Systems = [_ => new RenderSystem(backend), _ => new UiSystem(backend)],
+            Systems = EngineSystems.With(backend, new HeadlessAudioBackend()),
         });
         _runtime.RunFrames(120);
     }

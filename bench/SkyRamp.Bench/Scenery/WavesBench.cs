@@ -19,8 +19,8 @@ public class WavesBench
     [GlobalSetup]
     public void Setup()
     {
-        _water = new Runtime(new RuntimeOptions { Scenes = [new SceneBuilder(0, "Water", BuildWater)] });
-        _empty = new Runtime(new RuntimeOptions { Scenes = [new SceneBuilder(0, "Empty", _ => { })] });
+        _water = new Runtime(new RuntimeOptions { Scenes = [new SceneBuilder(0, "Water", BuildWater)], Systems = EngineSystems.Headless() });
+        _empty = new Runtime(new RuntimeOptions { Scenes = [new SceneBuilder(0, "Empty", _ => { })], Systems = EngineSystems.Headless() });
 
         // Past every first-use cost (the working array, list growth, resolved names).
         _water.RunFrames(120);

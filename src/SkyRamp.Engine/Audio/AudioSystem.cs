@@ -39,11 +39,11 @@ public sealed class AudioSystem : IEngineSystem
 
     internal int Version { get; private set; }
 
-    /// <summary>The runtime's audio system, made with the silent, recording backend if the host added none.</summary>
+    /// <summary>The runtime's audio system.</summary>
     public static AudioSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        AudioSystem system = runtime.GetOrAddSystem(_ => new AudioSystem(new HeadlessAudioBackend()));
+        AudioSystem system = runtime.GetSystem<AudioSystem>();
         system.Announce(runtime);
         return system;
     }

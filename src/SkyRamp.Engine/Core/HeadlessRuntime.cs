@@ -5,7 +5,8 @@ namespace SkyRamp.Engine.Core;
 
 /// <summary>
 /// Runtimes for tests: no window, no sound, a fixed frame time, an in-memory store, scripted input
-/// (<see cref="Runtime.HeadlessInput"/>) and recorded web addresses. Behaviour faults are thrown, not
+/// (<see cref="Runtime.HeadlessInput"/>), recorded web addresses, and the engine's systems with
+/// recording backends (a test may list others in their place). Behaviour faults are thrown, not
 /// just logged, so a test sees them. Step it with RunFrame, RunFrames(n) or RunSeconds(s).
 /// </summary>
 public static class HeadlessRuntime
@@ -29,6 +30,7 @@ public static class HeadlessRuntime
             Clock = new ManualClock(frameSeconds),
             Scenes = scenes,
             ThrowBehaviourExceptions = true,
+            Systems = EngineSystems.Headless(),
         };
         configure?.Invoke(options);
         return new Runtime(options);

@@ -288,7 +288,19 @@ public sealed class Runtime : IDisposable
         Behaviours.RunGui(gui);
     }
 
-    public T? GetSystem<T>()
+    /// <summary>
+    /// The installed system of that type. Hosts list their systems when they make the runtime; one
+    /// that is missing is a wiring fault of the host, reported by name rather than made up here.
+    /// </summary>
+    public T GetSystem<T>()
+        where T : class, IEngineSystem =>
+        InstalledSystem<T>() ?? throw new MissingSystemException(typeof(T));
+
+    /// <summary>
+    /// The system, or null: only for the engine's own let-go paths (a component leaving the system
+    /// it joined), so that a runtime whose host forgot one still closes cleanly after the error.
+    /// </summary>
+    internal T? InstalledSystem<T>()
         where T : class, IEngineSystem
     {
         for (int i = 0; i < _systems.Count; i++)
@@ -302,33 +314,22 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    /// <summary>The system of that type, made by <paramref name="create"/> and added on first use.</summary>
-    public T GetOrAddSystem<T>(Func<Runtime, T> create)
-        where T : class, IEngineSystem
-    {
-        ArgumentNullException.ThrowIfNull(create);
-        T? system = GetSystem<T>();
-        if (system == null)
-        {
-            system = create(this);
-            AddSystem(system);
-        }
-
-        return system;
-    }
-
-    /// <summary>Adds a system; hooks run in the order systems were added.</summary>
-    public void AddSystem(IEngineSystem system)
+    // Only the constructor adds systems: the host's list fixes the hook and draw order once.
+    private void AddSystem(IEngineSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        if (_systems.Contains(system))
+        for (int i = 0; i < _systems.Count; i++)
         {
-            throw new ArgumentException($"{system.GetType().Name} is already added.", nameof(system));
+            if (_systems[i].GetType() == system.GetType())
+            {
+                throw new ArgumentException($"{system.GetType().Name} is listed twice in the runtime's systems.", nameof(system));
+            }
         }
 
         _systems.Add(system);
     }
 
+    /// <summary>The installed systems, in the order their hooks run.</summary>
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
     /// <summary>Destroys <paramref name="target"/> (and its children) at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>

@@ -37,8 +37,8 @@ public sealed class RuntimeOptions
     public bool DevMode { get; set; }
 
     /// <summary>
-    /// Engine systems made with the runtime, in this order (render, UI, audio backends plug in here).
-    /// Systems may also be added later with <see cref="Runtime.AddSystem"/>.
+    /// The host's systems, made with the runtime in this order, which is the order of their hooks
+    /// (see <see cref="EngineSystems"/>). No system is added later or made on demand.
     /// </summary>
     public IList<Func<Runtime, IEngineSystem>> Systems { get; set; } = [];
 

@@ -86,22 +86,15 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Gives runtime options the window's clock and input, and adds the render, UI and audio systems
-    /// with the window's backends (ahead of any systems already listed, so the world draws first).
+    /// Gives runtime options the window's clock and input, and lists the engine's systems with the
+    /// window's backends (the host's own systems follow them, so the world draws first).
     /// </summary>
     public void Configure(RuntimeOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Clock = new StopwatchClock();
         options.InputBackend = _input;
-        var systems = new List<Func<Runtime, IEngineSystem>>
-        {
-            _ => new RenderSystem(_render),
-            _ => new UiSystem(_render),
-            _ => new AudioSystem(_audio),
-        };
-        systems.AddRange(options.Systems ?? []);
-        options.Systems = systems;
+        options.Systems = EngineSystems.With(_render, _audio);
     }
 
     /// <summary>

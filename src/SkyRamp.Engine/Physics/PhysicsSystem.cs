@@ -16,10 +16,18 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<ScenePhysics> scenes = new();
     private readonly Runtime runtime;
 
-    private PhysicsSystem(Runtime runtime) => this.runtime = runtime;
+    public PhysicsSystem(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        this.runtime = runtime;
+    }
 
-    /// <summary>The runtime's physics system, added on first use.</summary>
-    public static PhysicsSystem Of(Runtime runtime) => runtime.GetOrAddSystem(r => new PhysicsSystem(r));
+    /// <summary>The runtime's physics system.</summary>
+    public static PhysicsSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetSystem<PhysicsSystem>();
+    }
 
     /// <summary>Which layers touch, in every scene's world (set once at start-up).</summary>
     public LayerCollisionMatrix Layers { get; } = new();

@@ -47,7 +47,7 @@ public sealed class BlobShadow : Behaviour
 
     protected internal override void OnDisable()
     {
-        Runtime.GetSystem<RenderSystem>()?.Unregister(this);
+        Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);
         if (_patch is { IsDestroyed: false })
         {
             _patch.SetActive(false);

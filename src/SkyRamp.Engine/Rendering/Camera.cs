@@ -40,5 +40,5 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable() => RenderSystem.Of(Runtime).Register(this);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<RenderSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);
 }

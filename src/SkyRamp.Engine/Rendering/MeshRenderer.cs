@@ -13,5 +13,5 @@ public sealed class MeshRenderer : Behaviour
 
     protected internal override void OnEnable() => RenderSystem.Of(Runtime).Register(this);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<RenderSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);
 }

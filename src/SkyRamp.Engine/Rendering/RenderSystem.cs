@@ -93,11 +93,11 @@ public sealed class RenderSystem : IEngineSystem
 
     public LightingSettings Lighting => _lights.Count > 0 ? _lights[^1].Settings : DefaultLighting;
 
-    /// <summary>The runtime's render system, made headless on first use if the host added none.</summary>
+    /// <summary>The runtime's render system.</summary>
     public static RenderSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetOrAddSystem(_ => new RenderSystem(new HeadlessRenderBackend()));
+        return runtime.GetSystem<RenderSystem>();
     }
 
     /// <summary>The enabled camera of highest depth (the last enabled on a tie), or null.</summary>
@@ -227,14 +227,14 @@ public sealed class RenderSystem : IEngineSystem
 
     private void PlaceShadows(Runtime runtime)
     {
-        PhysicsSystem? physics = runtime.GetSystem<PhysicsSystem>();
+        PhysicsSystem physics = runtime.GetSystem<PhysicsSystem>();
         bool shown = _quality.Shadows;
         for (int i = 0; i < _shadows.Count; i++)
         {
             BlobShadow s = _shadows[i];
             if (shown)
             {
-                s.Place(physics?.World(s.GameObject.Scene));
+                s.Place(physics.World(s.GameObject.Scene));
             }
             else
             {

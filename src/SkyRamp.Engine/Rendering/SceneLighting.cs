@@ -9,5 +9,5 @@ public sealed class SceneLighting : Behaviour
 
     protected internal override void OnEnable() => RenderSystem.Of(Runtime).Register(this);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<RenderSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);
 }

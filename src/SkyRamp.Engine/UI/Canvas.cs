@@ -17,7 +17,7 @@ public sealed class Canvas : Behaviour
         set
         {
             _sortOrder = value;
-            Runtime.GetSystem<UiSystem>()?.MarkCanvasOrderDirty();
+            Runtime.InstalledSystem<UiSystem>()?.MarkCanvasOrderDirty();
         }
     }
 
@@ -30,7 +30,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable() => UiSystem.Of(Runtime).Register(this);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.InstalledSystem<UiSystem>()?.Unregister(this);
 
-    protected internal override void OnDestroy() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
+    protected internal override void OnDestroy() => Runtime.InstalledSystem<UiSystem>()?.Unregister(this);
 }

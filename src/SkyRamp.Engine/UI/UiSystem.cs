@@ -47,18 +47,11 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
 
     public IRenderBackend Backend => _backend;
 
-    /// <summary>The runtime's UI system, made (after its render system, so the UI draws over the world) on first use.</summary>
+    /// <summary>The runtime's UI system.</summary>
     public static UiSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        UiSystem? ui = runtime.GetSystem<UiSystem>();
-        if (ui is null)
-        {
-            RenderSystem render = RenderSystem.Of(runtime);
-            ui = new UiSystem(render.Backend);
-            runtime.AddSystem(ui);
-        }
-
+        UiSystem ui = runtime.GetSystem<UiSystem>();
         ui._runtime ??= runtime;
         return ui;
     }

@@ -38,17 +38,18 @@ public sealed class ControlsSystem : IEngineSystem
     /// <summary>What the panel adds to a change's message when it could not be saved.</summary>
     public const string NotSaved = " \u2014 this session only, not saved (see skyramp.log)";
 
-    /// <summary>The runtime's bindings, read from the file (and put on the key table) on first use.</summary>
+    /// <summary>The runtime's bindings.</summary>
     public static ControlsSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ControlsSystem? controls = runtime.GetSystem<ControlsSystem>();
-        if (controls == null)
-        {
-            controls = runtime.GetOrAddSystem(r => new ControlsSystem(r.Store.DataDirectory, r));
-            controls.Apply(UiSystem.Of(runtime).Bindings);
-        }
+        return runtime.GetSystem<ControlsSystem>();
+    }
 
+    /// <summary>Reads the bindings from the file and puts them on the UI's key table (the UI is installed first).</summary>
+    internal static ControlsSystem Load(Runtime runtime)
+    {
+        var controls = new ControlsSystem(runtime.Store.DataDirectory, runtime);
+        controls.Apply(runtime.GetSystem<UiSystem>().Bindings);
         return controls;
     }
 

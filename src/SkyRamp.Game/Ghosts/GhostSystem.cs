@@ -20,7 +20,7 @@ public sealed class GhostSystem : IEngineSystem
     private readonly Runtime runtime;
     private readonly Dictionary<int, SideFile<GhostSlot>> levels = [];
 
-    private GhostSystem(Runtime runtime)
+    internal GhostSystem(Runtime runtime)
     {
         this.runtime = runtime;
         folder = runtime.Store.DataDirectory is { } data ? Path.Combine(data, FolderName) : null;
@@ -29,7 +29,7 @@ public sealed class GhostSystem : IEngineSystem
     public static GhostSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetOrAddSystem(r => new GhostSystem(r));
+        return runtime.GetSystem<GhostSystem>();
     }
 
     /// <summary>Where the level's ghost is kept; null when ghosts live in memory only.</summary>

@@ -15,7 +15,7 @@ public sealed class OptionsSystem : IEngineSystem
 
     private readonly SideFile<PlayerOptions> file;
 
-    private OptionsSystem(string? dataDirectory, Runtime runtime)
+    internal OptionsSystem(string? dataDirectory, Runtime runtime)
     {
         string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
         file = new SideFile<PlayerOptions>(path, "options", "options", bytes => OptionsJson.Parse(bytes), OptionsJson.Write, () => new PlayerOptions(), runtime.Log, DateTime.UtcNow);
@@ -32,7 +32,7 @@ public sealed class OptionsSystem : IEngineSystem
     public static OptionsSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetOrAddSystem(r => new OptionsSystem(r.Store.DataDirectory, r));
+        return runtime.GetSystem<OptionsSystem>();
     }
 
     public void SetGraphics(GraphicsPreset preset)

@@ -14,15 +14,18 @@ namespace SkyRamp.Game.Platform;
 public sealed class SimulatedAds : IEngineSystem
 {
     private readonly IDisposable? _ownedThread;
+    private readonly GameTimeAdThread? _gameClock;
     private readonly AdInputGate? _gate;
     private readonly AdScreenLayout _layout = new();
 
-    public SimulatedAds(AdNetworks networks, AdInputGate? gate, IDisposable? ownedThread = null)
+    /// <param name="gameClock">a thread whose clock this system moves by the game's unscaled frame time, or null when the thread keeps its own time</param>
+    public SimulatedAds(AdNetworks networks, AdInputGate? gate, IDisposable? ownedThread = null, GameTimeAdThread? gameClock = null)
     {
         ArgumentNullException.ThrowIfNull(networks);
         Networks = networks;
         _gate = gate;
         _ownedThread = ownedThread;
+        _gameClock = gameClock;
     }
 
     /// <summary>The device identifier the platform reports, named in test-ad requests.</summary>
@@ -34,44 +37,36 @@ public sealed class SimulatedAds : IEngineSystem
     public bool TakesInput => _gate != null;
 
     /// <summary>
-    /// Sets a runtime up with the ads: the input gate in front of the devices and the ads system,
-    /// drawn after the UI. Without <paramref name="thread"/> the networks get their own background thread.
+    /// Puts the input gate in front of the devices and returns the ads' entry of the host's system
+    /// list, to come after the UI so the ads draw over it. The ad clock: <paramref name="thread"/>
+    /// when given (the window's wall-time thread, or a test's hand-moved one); without it the loads
+    /// and answers count the game's unscaled time, so a headless run does not depend on the machine.
     /// </summary>
-    public static void Install(RuntimeOptions options, SimulatedAdSettings? settings = null, IAdEventThread? thread = null)
+    internal static Func<Runtime, IEngineSystem> Install(RuntimeOptions options, SimulatedAdSettings? settings = null, IAdEventThread? thread = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var gate = new AdInputGate(options.InputBackend ?? new HeadlessInput());
         options.InputBackend = gate;
-        options.Systems.Add(runtime =>
+        return _ =>
         {
-            // The UI first, so that the ads draw over it.
-            UiSystem.Of(runtime);
-            BackgroundAdThread? owned = thread == null ? new BackgroundAdThread() : null;
-            return new SimulatedAds(new AdNetworks(settings ?? new SimulatedAdSettings(), thread ?? owned!), gate, owned);
-        });
+            GameTimeAdThread? gameClock = thread == null ? new GameTimeAdThread() : null;
+            return new SimulatedAds(new AdNetworks(settings ?? new SimulatedAdSettings(), thread ?? gameClock!), gate, (IDisposable?)gameClock ?? thread as IDisposable, gameClock);
+        };
     }
 
-    /// <summary>The runtime's ads; a runtime made without <see cref="Install"/> gets them on first use (ads then cannot take the input).</summary>
+    /// <summary>The runtime's ads.</summary>
     public static SimulatedAds For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        SimulatedAds? existing = runtime.GetSystem<SimulatedAds>();
-        if (existing != null)
-        {
-            return existing;
-        }
-
-        UiSystem.Of(runtime);
-        var thread = new BackgroundAdThread();
-        var ads = new SimulatedAds(new AdNetworks(new SimulatedAdSettings(), thread), null, thread);
-        runtime.AddSystem(ads);
-        runtime.Log.Info("Ads were started without the input gate: a full-screen ad does not hold back the game's input.");
-        return ads;
+        return runtime.GetSystem<SimulatedAds>();
     }
 
     public void OnInput(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+
+        // Before the main thread's queue is handed over in this same step, so what came due arrives this frame.
+        _gameClock?.Advance(runtime.Time.UnscaledDeltaTime);
         AdScreen screen = Networks.Screen;
         FullScreenAd? ad = screen.Current;
         if (ad != null)

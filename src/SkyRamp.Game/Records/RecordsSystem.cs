@@ -15,7 +15,7 @@ public sealed class RecordsSystem : IEngineSystem
 
     private readonly SideFile<RecordBook> file;
 
-    private RecordsSystem(string? dataDirectory, Runtime runtime)
+    internal RecordsSystem(string? dataDirectory, Runtime runtime)
     {
         string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
         file = new SideFile<RecordBook>(path, "records", "best runs", bytes => RecordsJson.Parse(bytes), RecordsJson.Write, () => new RecordBook(), runtime.Log, DateTime.UtcNow);
@@ -29,7 +29,7 @@ public sealed class RecordsSystem : IEngineSystem
     public static RecordsSystem Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetOrAddSystem(r => new RecordsSystem(r.Store.DataDirectory, r));
+        return runtime.GetSystem<RecordsSystem>();
     }
 
     /// <summary>Keeps the run if it beats the level's best, and then saves at once; true when kept.</summary>

@@ -4,6 +4,7 @@ using SkyRamp.Content.Scenes.Menu;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
@@ -52,7 +53,7 @@ public sealed class MenuLateSoundTests
         };
         MainMenuController.ResetSelection();
         ISceneBuilder[] scenes = [new MenuScene(content, WebLinks.LoadShipped())];
-        using Runtime runtime = HeadlessRuntime.Create(MenuRig.Frame, scenes, o => SimulatedAds.Install(o, new SimulatedAdSettings(), new ManualAdThread()));
+        using Runtime runtime = HeadlessRuntime.Create(MenuRig.Frame, scenes, o => GameSystems.Add(o, new SimulatedAdSettings(), new ManualAdThread()));
         runtime.RunFrame();
         Assert.NotNull(content.SoundsHandOff);
         await content.SoundsHandOff!.WaitAsync(TimeSpan.FromMinutes(1));

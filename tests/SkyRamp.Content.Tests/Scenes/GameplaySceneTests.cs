@@ -9,6 +9,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Scenes;
 
@@ -364,7 +365,7 @@ public sealed class GameplaySceneTests
         MainMenuController.CurrentLevel = level;
         MainMenuController.CurrentSelectedCar = car;
         ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];
-        return HeadlessRuntime.Create(1f / 60f, scenes, o =>
+        return GameRuntime.Create(1f / 60f, scenes, o =>
         {
             o.StartScene = 1;
             o.ThrowBehaviourExceptions = true;

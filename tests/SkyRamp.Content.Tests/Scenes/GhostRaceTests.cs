@@ -11,6 +11,7 @@ using SkyRamp.Game.Menu;
 using SkyRamp.Game.Options;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Records;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Scenes;
 
@@ -225,7 +226,7 @@ public sealed class GhostRaceTests
         MainMenuController.CurrentLevel = 0;
         MainMenuController.CurrentSelectedCar = car;
         ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];
-        return HeadlessRuntime.Create(1f / 60f, autopilot?.Wrap(scenes) ?? scenes, o =>
+        return GameRuntime.Create(1f / 60f, autopilot?.Wrap(scenes) ?? scenes, o =>
         {
             o.StartScene = 1;
             o.ThrowBehaviourExceptions = true;

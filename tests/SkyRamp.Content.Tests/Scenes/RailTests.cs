@@ -7,6 +7,7 @@ using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Scenes;
 
@@ -35,7 +36,7 @@ public sealed class RailTests
         MainMenuController.CurrentLevel = 0;
         MainMenuController.CurrentSelectedCar = car;
         ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];
-        using Runtime runtime = HeadlessRuntime.Create(1f / 60f, scenes, o => o.StartScene = 1);
+        using Runtime runtime = GameRuntime.Create(1f / 60f, scenes, o => o.StartScene = 1);
         runtime.RunFrames(30);
         GameObject carObject = runtime.FindComponent<GameController>()!.CurrentCar!;
         Rigidbody body = carObject.GetComponent<Rigidbody>()!;

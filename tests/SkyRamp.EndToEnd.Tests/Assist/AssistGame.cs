@@ -7,6 +7,7 @@ using SkyRamp.Game.Menu;
 using SkyRamp.Game.Options;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Records;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Assist;
 
@@ -52,7 +53,7 @@ internal sealed class AssistGame : IDisposable
                 gameplay.Build(scene);
             }),
         ];
-        Runtime runtime = HeadlessRuntime.Create(1f / 60f, scenes, o =>
+        Runtime runtime = GameRuntime.Create(1f / 60f, scenes, o =>
         {
             o.StartScene = GameScenes.GameplayBuildIndex;
             o.ThrowBehaviourExceptions = true;

@@ -7,7 +7,9 @@ using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Menu;
+using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -61,11 +63,16 @@ internal sealed class GameJourney : IDisposable
             });
         }
 
-        Runtime runtime = HeadlessRuntime.Create(1f / 60f, withAds, o =>
-        {
-            o.StartScene = GameScenes.GameplayBuildIndex;
-            o.ThrowBehaviourExceptions = true;
-        });
+        // The ads' clock is never moved: they stay loading, so no full-screen ad takes the player's keys.
+        Runtime runtime = GameRuntime.Create(
+            1f / 60f,
+            withAds,
+            o =>
+            {
+                o.StartScene = GameScenes.GameplayBuildIndex;
+                o.ThrowBehaviourExceptions = true;
+            },
+            new ManualAdThread());
         return new GameJourney(runtime, autopilot);
     }
 

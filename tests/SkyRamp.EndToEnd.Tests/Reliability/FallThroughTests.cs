@@ -8,6 +8,7 @@ using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
@@ -43,7 +44,7 @@ public sealed class FallThroughTests(ITestOutputHelper output)
         try
         {
             (ISceneBuilder[] builders, int start) = GameScenes.Create(null, level, 0);
-            using Runtime runtime = HeadlessRuntime.Create(1f / 60f, autopilot.Wrap(builders), o => o.StartScene = start);
+            using Runtime runtime = GameRuntime.Create(1f / 60f, autopilot.Wrap(builders), o => o.StartScene = start);
             runtime.RunFrames(2);
             GameObject car = runtime.FindComponent<GameController>()!.CurrentCar!;
             FallWatch watch = car.AddComponent<FallWatch>();
@@ -69,7 +70,7 @@ public sealed class FallThroughTests(ITestOutputHelper output)
         try
         {
             (ISceneBuilder[] builders, int start) = GameScenes.Create(null, level, 0);
-            using Runtime runtime = HeadlessRuntime.Create(1f / 60f, builders, o => o.StartScene = start);
+            using Runtime runtime = GameRuntime.Create(1f / 60f, builders, o => o.StartScene = start);
             runtime.RunFrames(2);
             GameObject car = runtime.FindComponent<GameController>()!.CurrentCar!;
             FallWatch watch = car.AddComponent<FallWatch>();

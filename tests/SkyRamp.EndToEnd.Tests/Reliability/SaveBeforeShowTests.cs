@@ -6,6 +6,7 @@ using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Menu;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -29,7 +30,7 @@ public sealed class SaveBeforeShowTests
         try
         {
             (ISceneBuilder[] builders, int start) = GameScenes.Create(null, 0, 0);
-            using Runtime runtime = HeadlessRuntime.Create(1f / 60f, autopilot.Wrap(builders), o =>
+            using Runtime runtime = GameRuntime.Create(1f / 60f, autopilot.Wrap(builders), o =>
             {
                 o.StartScene = start;
                 o.DataDirectory = data.Path;
@@ -61,7 +62,7 @@ public sealed class SaveBeforeShowTests
         try
         {
             (ISceneBuilder[] builders, int start) = GameScenes.Create(null, null, null);
-            using Runtime runtime = HeadlessRuntime.Create(1f / 60f, builders, o =>
+            using Runtime runtime = GameRuntime.Create(1f / 60f, builders, o =>
             {
                 o.StartScene = start;
                 o.DataDirectory = data.Path;

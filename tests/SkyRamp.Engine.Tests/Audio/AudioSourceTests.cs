@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.Tweens;
 
@@ -26,7 +27,7 @@ public class AudioSourceTests
             source = go.AddComponent<AudioSource>();
             source.Clip = s_beep;
             source.PlayOnEnable = playOnEnable;
-        })], o => o.Systems.Add(_ => new AudioSystem(backend)));
+        })], o => o.Systems = EngineSystems.With(new HeadlessRenderBackend(), backend));
         runtime.RunFrame();
         return new Fixture(runtime, backend, source!);
     }
@@ -125,7 +126,7 @@ public class AudioSourceTests
             a = new GameObject(s, "A").AddComponent<AudioSource>();
             b = new GameObject(s, "B").AddComponent<AudioSource>();
             a.Clip = b.Clip = s_beep;
-        })], o => o.Systems.Add(_ => new AudioSystem(silent)));
+        })], o => o.Systems = EngineSystems.With(new HeadlessRenderBackend(), silent));
         runtime.RunFrame();
 
         a!.Play();

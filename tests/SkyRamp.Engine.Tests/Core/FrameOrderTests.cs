@@ -88,7 +88,8 @@ public class FrameOrderTests
             b.CallLog = log;
         })], o =>
         {
-            o.Systems.Add(_ => system);
+            // Ahead of the engine's own, so its draw hook comes before the UI's immediate-mode pass.
+            o.Systems.Insert(0, _ => system);
             o.DataDirectory = folder.Path;
         });
         runtime.RunFrames(2);

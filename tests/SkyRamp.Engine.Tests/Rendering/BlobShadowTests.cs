@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
@@ -21,7 +22,7 @@ public class BlobShadowTests
             var car = new GameObject(s, "Car");
             car.Transform.Position = new Vector3(1, 2, 10);
             shadow = car.AddComponent<BlobShadow>();
-        })], o => o.Systems.Add(_ => new RenderSystem(new HeadlessRenderBackend())));
+        })], o => o.Systems = EngineSystems.With(new HeadlessRenderBackend(), new HeadlessAudioBackend()));
         runtime.RunFrames(2);
 
         GameObject patch = runtime.Find("Car Shadow")!;

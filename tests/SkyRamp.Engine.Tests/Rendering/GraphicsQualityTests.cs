@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
@@ -12,7 +13,7 @@ public class GraphicsQualityTests
     private static readonly MeshData s_box = Primitives.Box(Vector3.One, Color.White);
 
     private static Runtime Make(HeadlessRenderBackend backend, Action<Scene> build) =>
-        HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "Q", build)], o => o.Systems.Add(_ => new RenderSystem(backend)));
+        HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "Q", build)], o => o.Systems = EngineSystems.With(backend, new HeadlessAudioBackend()));
 
     private static void AddBox(Scene s, Vector3 at, Material material)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
@@ -10,7 +11,7 @@ public class RenderSystemTests
     private static readonly MeshData s_box = Primitives.Box(Vector3.One, Color.White);
 
     private static Runtime Make(HeadlessRenderBackend backend, Action<Scene> build) =>
-        HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "R", build)], o => o.Systems.Add(_ => new RenderSystem(backend)));
+        HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "R", build)], o => o.Systems = EngineSystems.With(backend, new HeadlessAudioBackend()));
 
     private static Camera AddCamera(Scene s, string name, float depth, Vector3 at)
     {

@@ -34,15 +34,18 @@ public class UnloadTests
     [Fact]
     public void An_unload_ends_the_scene_s_tweens_while_a_kept_object_keeps_its_own()
     {
-        using Runtime runtime = HeadlessRuntime.Create(0.1f,
-            new SceneBuilder(0, "Menu", s =>
-            {
-                new GameObject(s, "local");
-                new GameObject(s, "kept");
-            }),
-            new SceneBuilder(1, "Game", _ => { }));
         var recorder = new Recorder();
-        runtime.AddSystem(recorder);
+        using Runtime runtime = HeadlessRuntime.Create(
+            0.1f,
+            [
+                new SceneBuilder(0, "Menu", s =>
+                {
+                    new GameObject(s, "local");
+                    new GameObject(s, "kept");
+                }),
+                new SceneBuilder(1, "Game", _ => { }),
+            ],
+            o => o.Systems.Add(_ => recorder));
         runtime.RunFrame();
         GameObject kept = runtime.Find("kept")!;
         runtime.KeepAcrossLoads(kept);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
@@ -18,8 +19,7 @@ internal sealed class UiFixture : IDisposable
         Backend = new HeadlessRenderBackend { ScreenSize = screen };
         Runtime = HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "Ui", Build)], o =>
         {
-            o.Systems.Add(_ => new RenderSystem(Backend));
-            o.Systems.Add(_ => new UiSystem(Backend));
+            o.Systems = EngineSystems.With(Backend, new HeadlessAudioBackend());
             o.ThrowBehaviourExceptions = throwFaults;
         });
         Runtime.RunFrame();

@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Platform;
 
 namespace SkyRamp.Game.Tests.Ads;
@@ -49,8 +50,8 @@ public class AdInputGateTests
     [Fact]
     public void A_runtime_with_the_ads_installed_still_hands_out_its_scriptable_input()
     {
-        var options = new RuntimeOptions();
-        SimulatedAds.Install(options, thread: new ManualAdThread());
+        var options = new RuntimeOptions { Systems = EngineSystems.Headless() };
+        GameSystems.Add(options, adThread: new ManualAdThread());
         using var runtime = new Runtime(options);
         Assert.IsType<AdInputGate>(runtime.Input.Backend);
         Assert.NotNull(runtime.HeadlessInput);

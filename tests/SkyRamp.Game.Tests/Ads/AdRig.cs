@@ -2,6 +2,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Composition;
 using SkyRamp.Game.Platform;
 
 namespace SkyRamp.Game.Tests.Ads;
@@ -33,7 +34,7 @@ internal sealed class AdRig : IDisposable
                 o.StartScene = startScene;
                 o.DataDirectory = dataDirectory;
                 o.UrlOpener = Urls;
-                SimulatedAds.Install(o, Settings, Thread);
+                GameSystems.Add(o, Settings, Thread);
             });
     }
 

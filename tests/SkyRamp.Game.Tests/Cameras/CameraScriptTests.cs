@@ -3,6 +3,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
@@ -47,7 +48,7 @@ public class CameraScriptTests
     private static (Runtime Runtime, Slot<CameraScript> Orbit) OrbitScene(float frameSeconds)
     {
         var orbit = new Slot<CameraScript>();
-        var runtime = HeadlessRuntime.Create(scene =>
+        var runtime = GameRuntime.Create(scene =>
         {
             var target = new GameObject(scene, "Car");
             target.Transform.Position = new Vector3(5f, 0f, 5f);

@@ -5,6 +5,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.Tests.Vehicle;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
@@ -24,7 +25,7 @@ public class ChaseCameraSteadinessTests
     {
         var car = new Slot<Rigidbody>();
         var chase = new Slot<VehicleCameraControl>();
-        using var runtime = HeadlessRuntime.Create(scene =>
+        using var runtime = GameRuntime.Create(scene =>
         {
             var carObject = new GameObject(scene, "Car");
             carObject.Transform.EulerAngles = new Vector3(0f, 30f, 0f);

@@ -3,6 +3,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Paths;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
@@ -11,7 +12,7 @@ public class FollowerTests
     private static (Runtime Runtime, Slot<Follower> Follower) Make(float speed)
     {
         var follower = new Slot<Follower>();
-        var runtime = HeadlessRuntime.Create(scene =>
+        var runtime = GameRuntime.Create(scene =>
         {
             var track = new GameObject(scene, "Path");
             track.Transform.Position = new Vector3(0f, 1f, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
@@ -20,7 +21,7 @@ public class HeliCopterMovementTests
     }
 
     private static Runtime HeliScene(bool withPoints, Action<Transform> found) =>
-        HeadlessRuntime.Create(scene =>
+        GameRuntime.Create(scene =>
         {
             var parent = new GameObject(scene, "Points");
             parent.Transform.EulerAngles = new Vector3(0f, 30f, 0f);

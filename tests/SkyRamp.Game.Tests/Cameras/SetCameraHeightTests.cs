@@ -3,6 +3,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
@@ -11,7 +12,7 @@ public class SetCameraHeightTests
     private static (Runtime Runtime, Slot<VehiclePackageCamera> Camera) Make()
     {
         var camera = new Slot<VehiclePackageCamera>();
-        var runtime = HeadlessRuntime.Create(scene =>
+        var runtime = GameRuntime.Create(scene =>
         {
             var cam = new GameObject(scene, "PackageCamera");
             camera.Value = cam.AddComponent<VehiclePackageCamera>();
@@ -53,7 +54,7 @@ public class SetCameraHeightTests
     public void The_package_camera_settles_behind_the_car_at_its_follow_distance()
     {
         VehiclePackageCamera? camera = null;
-        using var runtime = HeadlessRuntime.Create(scene =>
+        using var runtime = GameRuntime.Create(scene =>
         {
             var car = new GameObject(scene, "Car") { Tag = "Car" };
             car.Transform.Position = new Vector3(3f, 1f, 3f);

@@ -4,6 +4,7 @@ using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
@@ -22,7 +23,7 @@ public class VehicleCameraControlTests
         {
             var car = new Slot<Rigidbody>();
             var control = new Slot<VehicleCameraControl>();
-            var runtime = HeadlessRuntime.Create(scene =>
+            var runtime = GameRuntime.Create(scene =>
             {
                 var carObject = new GameObject(scene, "Car") { Tag = "Car" };
                 carObject.Transform.Position = new Vector3(0f, 1f, 0f);
@@ -164,7 +165,7 @@ public class VehicleCameraControlTests
     {
         var car = new Slot<Rigidbody>();
         var control = new Slot<VehicleCameraControl>();
-        using var runtime = HeadlessRuntime.Create(scene =>
+        using var runtime = GameRuntime.Create(scene =>
         {
             var carObject = new GameObject(scene, "Car");
             var body = carObject.AddComponent<Rigidbody>();

@@ -2,6 +2,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Options;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Comforts;
 
@@ -12,7 +13,7 @@ public class GraphicsOptionFollowerTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(OptionsSystem.FileName), "{\"version\":1,\"graphics\":\"low\"}");
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, [Scene(0), Scene(1)], o => o.DataDirectory = folder.Path);
+        using Runtime game = GameRuntime.Create(1f / 60f, [Scene(0), Scene(1)], o => o.DataDirectory = folder.Path);
         RenderSystem render = RenderSystem.Of(game);
         OptionsSystem options = OptionsSystem.Of(game);
         game.RunFrame();

@@ -5,6 +5,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Options;
 using SkyRamp.Game.Records;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Comforts;
 
@@ -20,7 +21,7 @@ public class HandEditedFileTests
         File.WriteAllText(folder.File(RecordsSystem.FileName), "{\"version\": 1, \"levels\": {\"3\": {\"time\": 65.5, \"checkpoints\": [12.25]}}}", marked);
         Assert.Equal(0xEF, File.ReadAllBytes(folder.File(OptionsSystem.FileName))[0]);
 
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
 
         PlayerOptions options = OptionsSystem.Of(game).Options;
         Assert.Equal((GraphicsPreset.Low, true), (options.Graphics, options.Assist));
@@ -40,7 +41,7 @@ public class HandEditedFileTests
         byte[] broken = [.. "{\"version\": 1, \"gr"u8, 0xDD, .. "\": \"low\", \"bindings\": {\"ca"u8, 0x86, .. "\": {}}, \"levels\": {\"1"u8, 0xFF, .. "\": {}}}"u8];
         File.WriteAllBytes(folder.File(name), broken);
 
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
         _ = OptionsSystem.Of(game);
         _ = ControlsSystem.Of(game);
         _ = RecordsSystem.Of(game);

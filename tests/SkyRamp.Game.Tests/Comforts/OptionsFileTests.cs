@@ -1,6 +1,7 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Options;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Comforts;
 
@@ -35,7 +36,7 @@ public class OptionsFileTests
     [Fact]
     public void The_graphics_button_cycles_through_every_preset_and_back()
     {
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, []);
+        using Runtime game = GameRuntime.Create(1f / 60f, []);
         OptionsSystem options = OptionsSystem.Of(game);
         Assert.Equal(
             [GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High],
@@ -82,5 +83,5 @@ public class OptionsFileTests
     }
 
     private static Runtime Game(TempFolder folder) =>
-        HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
 }

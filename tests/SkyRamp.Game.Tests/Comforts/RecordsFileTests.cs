@@ -1,6 +1,7 @@
 using System.Text;
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Records;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Comforts;
 
@@ -168,5 +169,5 @@ public class RecordsFileTests
     }
 
     private static Runtime Game(TempFolder folder) =>
-        HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
 }

@@ -4,6 +4,7 @@ using SkyRamp.Engine.Input;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Tests.Comforts;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Controls;
 
@@ -57,7 +58,7 @@ public class ControlsFileTests
         ];
         var bindings = new InputBindings();
         ControlMap defaults = ControlMap.Defaults();
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, []);
+        using Runtime game = GameRuntime.Create(1f / 60f, []);
         ControlsSystem.Of(game).Apply(bindings);
 
         Assert.Equal(
@@ -164,5 +165,5 @@ public class ControlsFileTests
     }
 
     private static Runtime Game(TempFolder folder) =>
-        HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
 }

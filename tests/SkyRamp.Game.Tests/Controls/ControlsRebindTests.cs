@@ -3,6 +3,7 @@ using SkyRamp.Engine.Input;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Tests.Comforts;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Controls;
 
@@ -19,7 +20,7 @@ public class ControlsRebindTests
     public void A_key_already_in_use_is_refused_with_a_message_naming_its_use(ControlAction action, int slot, Key key, string named)
     {
         using var folder = new TempFolder();
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
         ControlsSystem controls = ControlsSystem.Of(game);
         Assert.True(controls.TrySetKey(ControlAction.Pause, 1, Key.O, out _));
         byte[] saved = File.ReadAllBytes(folder.File(ControlsSystem.FileName));
@@ -40,7 +41,7 @@ public class ControlsRebindTests
     [InlineData(ControlAction.Gas, 0, GamepadButton.South, "kept", true)]
     public void A_pad_button_in_use_is_refused_and_its_own_button_keeps_it(ControlAction action, int slot, GamepadButton button, string named, bool kept)
     {
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, []);
+        using Runtime game = GameRuntime.Create(1f / 60f, []);
         ControlsSystem controls = ControlsSystem.Of(game);
 
         Assert.Equal(kept, controls.TrySetPad(action, slot, button, out string message));
@@ -53,7 +54,7 @@ public class ControlsRebindTests
     [Fact]
     public void A_rebind_moves_the_control_to_the_new_key_at_once_and_reset_brings_the_old_one_back()
     {
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, []);
+        using Runtime game = GameRuntime.Create(1f / 60f, []);
         InputBindings table = UiSystem.Of(game).Bindings;
         ControlsSystem controls = ControlsSystem.Of(game);
 
@@ -76,7 +77,7 @@ public class ControlsRebindTests
     public void Clearing_a_cell_moves_the_other_key_up_keeps_the_last_key_and_reads_back_the_same()
     {
         using var folder = new TempFolder();
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
         ControlsSystem controls = ControlsSystem.Of(game);
 
         Assert.True(controls.TryClearKey(ControlAction.Gas, 0, out string message));

@@ -2,6 +2,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Game.Ghosts;
 using SkyRamp.Game.Records;
 using SkyRamp.Game.Tests.Comforts;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Ghosts;
 
@@ -91,7 +92,7 @@ public class GhostSystemTests
     [Fact]
     public void Without_a_data_folder_ghosts_live_in_memory_and_only_the_best_runs_ghost_is_taken()
     {
-        using Runtime game = HeadlessRuntime.Create(1f / 60f, []);
+        using Runtime game = GameRuntime.Create(1f / 60f, []);
         GhostSystem ghosts = GhostSystem.Of(game);
         Assert.Null(ghosts.FilePath(1));
         GhostRecording ghost = GhostFileTests.Sample();
@@ -106,5 +107,5 @@ public class GhostSystemTests
     }
 
     private static Runtime Game(TempFolder folder) =>
-        HeadlessRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
+        GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
 }

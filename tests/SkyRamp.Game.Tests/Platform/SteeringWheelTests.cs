@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
@@ -6,6 +7,7 @@ using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Platform;
 
@@ -18,10 +20,9 @@ public class SteeringWheelTests
         public WheelScene(Vector2 screen)
         {
             Backend = new HeadlessRenderBackend { ScreenSize = screen };
-            Runtime = HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "Wheel", Build)], o =>
+            Runtime = GameRuntime.Create(1f / 60f, [new SceneBuilder(0, "Wheel", Build)], o =>
             {
-                o.Systems.Add(_ => new RenderSystem(Backend));
-                o.Systems.Add(_ => new UiSystem(Backend));
+                o.Systems = EngineSystems.With(Backend, new HeadlessAudioBackend());
             });
             Runtime.RunFrame();
         }

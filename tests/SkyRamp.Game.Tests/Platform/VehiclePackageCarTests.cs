@@ -5,6 +5,7 @@ using SkyRamp.Engine.Physics;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Platform;
 
@@ -34,7 +35,7 @@ public class VehiclePackageCarTests
     private static SoundCar Make()
     {
         SoundCar? made = null;
-        var runtime = HeadlessRuntime.Create(scene =>
+        var runtime = GameRuntime.Create(scene =>
         {
             var car = new GameObject(scene, "Car");
             var body = car.AddComponent<Rigidbody>();

@@ -1,6 +1,7 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
@@ -11,7 +12,7 @@ public class EnableDisableEventsTests
     {
         GameObject? panel = null;
         EventProbe? probe = null;
-        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        using Runtime runtime = GameRuntime.Create(scene =>
         {
             probe = new GameObject(scene, "Probe").AddComponent<EventProbe>();
             panel = new GameObject(scene, "Panel");

@@ -4,6 +4,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
@@ -21,7 +22,7 @@ public class SmallUiTests
     public void Fade_closes_a_fraction_of_the_gap_each_frame(float rate, float frame, float before, float target, float after)
     {
         fade? fader = null;
-        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        using Runtime runtime = GameRuntime.Create(scene =>
         {
             var o = new GameObject(scene, "Fader");
             o.AddComponent<UiImage>().Color = new Color(0.2f, 0.4f, 0.6f, before);
@@ -44,7 +45,7 @@ public class SmallUiTests
     [Fact]
     public void A_fader_without_an_image_says_so_and_stays_idle()
     {
-        using Runtime runtime = HeadlessRuntime.Create(scene => new GameObject(scene, "Panel").AddComponent<fade>().FadeRate = 2f);
+        using Runtime runtime = GameRuntime.Create(scene => new GameObject(scene, "Panel").AddComponent<fade>().FadeRate = 2f);
         runtime.RunFrames(3);
 
         Assert.Contains(new LogEntry(LogLevel.Error, "Error: No image on Panel"), runtime.Log.Entries);
@@ -57,7 +58,7 @@ public class SmallUiTests
     public void A_fade_in_asked_for_as_the_fader_appears_is_kept(bool askBeforeActivating)
     {
         fade? fader = null;
-        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        using Runtime runtime = GameRuntime.Create(scene =>
         {
             var o = new GameObject(scene, "Fader");
             o.AddComponent<UiImage>().Color = Color.Clear;
@@ -89,7 +90,7 @@ public class SmallUiTests
     public void A_pressed_button_is_locked_for_its_reset_time(float later, bool usable)
     {
         UiButton? button = null;
-        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        using Runtime runtime = GameRuntime.Create(scene =>
         {
             var o = new GameObject(scene, "Respawn");
             button = o.AddComponent<UiButton>();
@@ -108,7 +109,7 @@ public class SmallUiTests
     public void A_button_pressed_while_frozen_stays_locked_until_time_runs()
     {
         UiButton? button = null;
-        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        using Runtime runtime = GameRuntime.Create(scene =>
         {
             var o = new GameObject(scene, "Respawn");
             button = o.AddComponent<UiButton>();

@@ -1,6 +1,7 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
@@ -19,7 +20,7 @@ public class TriggerEnterExitEventsTests
         TriggerEnterExitEvents? relay = null;
         EventProbe? probe = null;
         GameObject? other = null;
-        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        using Runtime runtime = GameRuntime.Create(scene =>
         {
             probe = new GameObject(scene, "Probe").AddComponent<EventProbe>();
             relay = new GameObject(scene, "Zone").AddComponent<TriggerEnterExitEvents>();
@@ -43,7 +44,7 @@ public class TriggerEnterExitEventsTests
         TriggerEnterExitEvents? relay = null;
         EventProbe? probe = null;
         EventProbe? car = null;
-        using Runtime runtime = HeadlessRuntime.Create(scene =>
+        using Runtime runtime = GameRuntime.Create(scene =>
         {
             probe = new GameObject(scene, "Probe").AddComponent<EventProbe>();
             relay = new GameObject(scene, "Zone").AddComponent<TriggerEnterExitEvents>();

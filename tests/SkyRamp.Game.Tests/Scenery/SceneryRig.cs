@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Scenes;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Scenery;
 
@@ -13,7 +14,7 @@ internal sealed class SceneryRig : IDisposable
 
     public SceneryRig(Action<Scene> build)
     {
-        Runtime = HeadlessRuntime.Create(build, Frame);
+        Runtime = GameRuntime.Create(build, Frame);
     }
 
     public Runtime Runtime { get; }

@@ -6,6 +6,7 @@ using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Scenery;
 using SkyRamp.Game.Tests.Comforts;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Scenery;
 
@@ -84,7 +85,7 @@ public class SteadyFrameAllocationTests
     public void Frames_of_a_level_whose_scenery_has_cycled_once_allocate_nothing()
     {
         using var folder = new TempFolder();
-        using Runtime runtime = HeadlessRuntime.Create(Frame, [new SceneBuilder(0, "scenery", Build)], o =>
+        using Runtime runtime = GameRuntime.Create(Frame, [new SceneBuilder(0, "scenery", Build)], o =>
         {
             // The log goes to its file and a mirror, as in the game, so the line path is measured whole.
             o.DataDirectory = folder.Path;

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Scenery;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Scenery;
 
@@ -88,8 +89,8 @@ public class WavesTests
                 waves = water.AddComponent<Waves>();
             }),
         };
-        using Runtime runtime = HeadlessRuntime.Create(SceneryRig.Frame, scenes, o =>
-            o.Systems = new List<Func<Runtime, IEngineSystem>> { _ => new RenderSystem(new HeadlessRenderBackend()) { Watched = watched } });
+        using Runtime runtime = GameRuntime.Create(SceneryRig.Frame, scenes, o =>
+            o.Systems = EngineSystems.Headless(watched));
         runtime.RunFrames(64);
 
         MeshData own = waves!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;

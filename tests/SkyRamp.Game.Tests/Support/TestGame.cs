@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Scenes;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Support;
 
@@ -13,7 +14,7 @@ public static class TestGame
 
     /// <summary>A runtime that starts in scene 1, built by <paramref name="gameplay"/>; not yet stepped.</summary>
     public static Runtime Gameplay(Action<Scene> gameplay, float frameSeconds = FrameSeconds) =>
-        HeadlessRuntime.Create(
+        GameRuntime.Create(
             frameSeconds,
             [new SceneBuilder(0, "Menu", _ => { }), new SceneBuilder(1, "Gameplay", gameplay)],
             o => o.StartScene = 1);

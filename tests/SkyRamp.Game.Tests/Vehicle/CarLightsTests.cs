@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Vehicle;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Vehicle;
 
@@ -11,7 +12,7 @@ public class CarLightsTests
         CarsAdditionalScript? lights = null;
         GameObject? left = null;
         GameObject? right = null;
-        using var runtime = HeadlessRuntime.Create(scene =>
+        using var runtime = GameRuntime.Create(scene =>
         {
             var car = new GameObject(scene, "Car");
             left = car.CreateChild("LightL");
@@ -37,7 +38,7 @@ public class CarLightsTests
         CarsAdditionalScript? lights = null;
         GameObject? gone = null;
         GameObject? kept = null;
-        using var runtime = HeadlessRuntime.Create(scene =>
+        using var runtime = GameRuntime.Create(scene =>
         {
             var car = new GameObject(scene, "Car");
             gone = car.CreateChild("Gone");

@@ -3,6 +3,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 using DriveType = SkyRamp.Game.Vehicle.DriveType;
 
 namespace SkyRamp.Game.Tests.Vehicle;
@@ -36,7 +37,7 @@ internal sealed class DriveScene : IDisposable
         }
 
         // With a race controller the scene is the gameplay scene, as the controller expects.
-        Runtime = HeadlessRuntime.Create(
+        Runtime = GameRuntime.Create(
             frameSeconds,
             [new SceneBuilder(0, "Menu", _ => { }), new SceneBuilder(1, "ProvingGround", Build)],
             o =>
