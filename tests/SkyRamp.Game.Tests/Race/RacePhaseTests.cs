@@ -141,6 +141,27 @@ public class RacePhaseTests
         Assert.Equal(phase, race.GC.Phase);
     }
 
+    // What the autopilot, the run recorder and the focus pause read stays true of the run after it
+    // moves on: leaving a finished run does not make it unfinished, nor leaving a failed one unfailed.
+    [Theory]
+    [InlineData(RacePhase.Flyover, false, true, false)]
+    [InlineData(RacePhase.Lights, false, true, false)]
+    [InlineData(RacePhase.Racing, true, true, false)]
+    [InlineData(RacePhase.Paused, true, true, false)]
+    [InlineData(RacePhase.Finished, true, false, false)]
+    [InlineData(RacePhase.Failed, true, true, true)]
+    public void The_runs_facts_outlive_its_phase(RacePhase left, bool go, bool doFinishin, bool failed)
+    {
+        using RaceScene race = RaceScene.Start();
+        Enter(race, left);
+        race.GC.OnClickMainMenu();
+
+        Assert.Equal(RacePhase.Leaving, race.GC.Phase);
+        Assert.Equal(go, race.GC.GoGiven);
+        Assert.Equal(doFinishin, race.GC.DoFinishin);
+        Assert.Equal(failed, race.GC.LevelFailed);
+    }
+
     [Fact]
     public void The_quit_dialogs_no_leaves_a_run_that_is_leaving_alone()
     {
