@@ -59,6 +59,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public void DrawRectangle(Vector2 position, Vector2 size, Color color, TextureData? texture) => DrawCalls++;
 
+    public void DrawRoundedRectangle(Vector2 position, Vector2 size, float radius, Color color) => DrawCalls++;
+
     public void DrawText(string text, Vector2 position, float size, bool bold, Color color)
     {
         DrawCalls++;

@@ -37,6 +37,9 @@ public interface IRenderBackend
 
     void DrawRectangle(Vector2 position, Vector2 size, Color color, TextureData? texture);
 
+    /// <summary>A plain-colour rectangle with its corners rounded by <paramref name="radius"/> canvas units.</summary>
+    void DrawRoundedRectangle(Vector2 position, Vector2 size, float radius, Color color);
+
     void DrawText(string text, Vector2 position, float size, bool bold, Color color);
 
     Vector2 MeasureText(string text, float size, bool bold);

@@ -22,6 +22,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
 
+    // Triangles per rounded corner: smooth at the HUD's radii, a few dozen vertices a plate.
+    private const int CornerSegments = 6;
+
     // Share of the frame height, from the top, over which the sky fades from its top colour to the horizon.
     private const float SkyGradientHeight = 0.55f;
 
@@ -250,6 +253,22 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(position, size), Vector2.Zero, 0f, ToRl(color));
         }
 
+        DrawCalls++;
+    }
+
+    public void DrawRoundedRectangle(Vector2 position, Vector2 size, float radius, Color color)
+    {
+        float shorter = MathF.Min(size.X, size.Y);
+        if (radius <= 0f || shorter <= 0f)
+        {
+            DrawRectangle(position, size, color, null);
+            return;
+        }
+
+        // Raylib takes the rounding as a share of half the shorter side; its corners, edges and
+        // middle do not overlap, so a see-through plate has no darker seams.
+        float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        Raylib.DrawRectangleRounded(new Rectangle(position, size), roundness, CornerSegments, ToRl(color));
         DrawCalls++;
     }
 

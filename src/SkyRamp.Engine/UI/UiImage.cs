@@ -22,6 +22,9 @@ public sealed class UiImage : Behaviour, IAlphaTarget
     /// <summary>Name of a texture in the render system's library; null for a plain colour.</summary>
     public string? Texture { get; set; }
 
+    /// <summary>Rounds the corners of a plain-colour image, in canvas units; 0 keeps them square.</summary>
+    public float CornerRadius { get; set; }
+
     /// <summary>Whether the image takes part in pointer hit tests (and so blocks what lies under it).</summary>
     public bool RaycastTarget { get; set; } = true;
 }

@@ -413,7 +413,14 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
                     RenderSystem.Of(_runtime).Textures.TryGet(image.Texture, out texture!);
                 }
 
-                _backend.DrawRectangle(r.Position, r.Size, color, texture);
+                if (texture is null && image.CornerRadius > 0f)
+                {
+                    _backend.DrawRoundedRectangle(r.Position, r.Size, image.CornerRadius, color);
+                }
+                else
+                {
+                    _backend.DrawRectangle(r.Position, r.Size, color, texture);
+                }
             }
         }
 
@@ -431,7 +438,16 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
                 color = color.WithAlpha(color.A * parentButton.DisabledTint.A);
             }
 
-            _backend.DrawText(text.Shown, UiText.Place(r, extent, text.Alignment), size, text.Bold, color);
+            Vector2 at = UiText.Place(r, extent, text.Alignment);
+            if (text.Plate is { } plate)
+            {
+                // The plate fades with its text (and its button's disabled look), and scales with it.
+                Color backing = plate.Color.WithAlpha(plate.Color.A * color.A);
+                Vector2 pad = plate.Padding * scale;
+                _backend.DrawRoundedRectangle(at - pad, extent + (2f * pad), plate.Radius * scale, backing);
+            }
+
+            _backend.DrawText(text.Shown, at, size, text.Bold, color);
         }
     }
 

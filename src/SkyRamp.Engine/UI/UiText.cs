@@ -79,6 +79,9 @@ public sealed class UiText : Behaviour
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>A backing fitted to the glyphs, drawn just before them; null for none.</summary>
+    public TextPlate? Plate { get; set; }
+
     /// <summary>Counts changes of <see cref="Text"/> (tests use it to see a label was not rebuilt).</summary>
     public int Revision { get; private set; }
 

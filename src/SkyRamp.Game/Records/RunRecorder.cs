@@ -14,7 +14,7 @@ namespace SkyRamp.Game.Records;
 public sealed class RunRecorder : Behaviour
 {
     public static readonly Color Faster = new(0.35f, 0.95f, 0.45f, 1f);
-    public static readonly Color Slower = new(1f, 0.45f, 0.4f, 1f);
+    public static readonly Color Slower = new(1f, 0.62f, 0.58f, 1f);
 
     public GameController? GC;
 

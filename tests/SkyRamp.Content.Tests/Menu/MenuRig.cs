@@ -13,13 +13,18 @@ internal sealed class MenuRig : GameRig
 {
     private static readonly Lazy<GameContent> Shipped = new(() => GameScenes.LoadContent(null));
 
-    public MenuRig(Action<SimulatedAdSettings>? ads = null, Action<SettingsStoreSeed>? stored = null, bool soundsInBackground = false)
-        : this(new RecordingUrlOpener(), Prepared(ads), stored, soundsInBackground)
+    /// <param name="configure">further runtime options (a recording render backend…)</param>
+    public MenuRig(Action<SimulatedAdSettings>? ads = null, Action<SettingsStoreSeed>? stored = null, bool soundsInBackground = false, Action<RuntimeOptions>? configure = null)
+        : this(new RecordingUrlOpener(), Prepared(ads), stored, soundsInBackground, configure)
     {
     }
 
-    private MenuRig(RecordingUrlOpener urls, SimulatedAdSettings settings, Action<SettingsStoreSeed>? stored, bool soundsInBackground)
-        : base(settings, soundsInBackground, wrap: null, configure: o => o.UrlOpener = urls)
+    private MenuRig(RecordingUrlOpener urls, SimulatedAdSettings settings, Action<SettingsStoreSeed>? stored, bool soundsInBackground, Action<RuntimeOptions>? configure)
+        : base(settings, soundsInBackground, wrap: null, configure: o =>
+        {
+            o.UrlOpener = urls;
+            configure?.Invoke(o);
+        })
     {
         Urls = urls;
         Settings = settings;

@@ -19,14 +19,13 @@ internal static class ComfortsHud
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Color Backing = new(0.05f, 0.07f, 0.12f, 0.6f);
 
     /// <returns>the run recorder, which the ghost's recorder follows</returns>
     public static RunRecorder Build(RaceHud hud, GameController gc)
     {
         // Just under the clock, where the eye already goes for the time left.
         GameObject starBox = UiKit.Node(hud.DriveHud, "StarGuide", Top, Top, new Vector2(0f, 84f), new Vector2(440f, 34f));
-        UiKit.Image(starBox, Backing, catchesPointer: false);
+        UiKit.PlateImage(starBox);
         UiText stars = UiKit.Text(starBox, "StarGuideText", StarGuidance.Format(0f), 22f, Centre, Vector2.Zero, new Vector2(430f, 34f));
         stars.Color = UiKit.Gold;
         StarGuide guide = starBox.AddComponent<StarGuide>();
@@ -34,7 +33,7 @@ internal static class ComfortsHud
         guide.Label = stars;
 
         GameObject splitBox = UiKit.Node(hud.DriveHud, "SplitTime", Top, Top, new Vector2(0f, 126f), new Vector2(440f, 40f));
-        UiKit.Image(splitBox, Backing, catchesPointer: false);
+        UiKit.PlateImage(splitBox);
         UiText split = UiKit.Text(splitBox, "SplitTimeText", "", 26f, Centre, Vector2.Zero, new Vector2(430f, 40f), bold: true);
         splitBox.SetActive(false);
 
@@ -59,7 +58,7 @@ internal static class ComfortsHud
 
         // The restart key is told where a player looks for a restart: on the pause panel.
         GameObject pauseBox = hud.PausePanel.Transform.Find("Box")!.GameObject;
-        UiText restartHint = UiKit.Text(pauseBox, "RestartKeyHint", "", 18f, Centre, new Vector2(0f, 212f), new Vector2(440f, 26f));
+        UiText restartHint = UiKit.Text(pauseBox, "RestartKeyHint", "", 18f, Centre, new Vector2(0f, 212f), new Vector2(520f, 26f));
         restartHint.Color = new Color(0.75f, 0.78f, 0.85f);
         KeyHints.Follow(restartHint, KeyHints.Restart);
 

@@ -25,7 +25,6 @@ internal static class ControlsPanelBuilder
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Cell = new(0.2f, 0.23f, 0.3f, 1f);
-    private static readonly Color Muted = new(0.62f, 0.66f, 0.76f, 1f);
 
     // Column centres from the box's middle: the action, two keys, two pad buttons.
     private static readonly float[] KeyX = [-95f, 65f];
@@ -97,7 +96,7 @@ internal static class ControlsPanelBuilder
         panel.Assist = Option(box, panel, "AssistOption", 320f, options, nameof(ControlsPanel.ToggleAssist));
 
         UiText hint = UiKit.Text(box, "ControlsHint", "Arrows or d-pad move  \u2022  Enter or A chooses  \u2022  Esc or B goes back", 17f, Top, new Vector2(0f, options + 42f), new Vector2(1000f, 24f));
-        hint.Color = Muted;
+        hint.Color = UiKit.Muted;
 
         panel.Root = root;
         panel.Canvas = canvas;
@@ -108,7 +107,7 @@ internal static class ControlsPanelBuilder
     private static void Header(GameObject box, string name, string text, float x, float width, TextAlignment alignment)
     {
         UiText header = UiKit.Text(box, name, text, 18f, Top, new Vector2(x, 80f), new Vector2(width, 24f), alignment, bold: true);
-        header.Color = Muted;
+        header.Color = UiKit.Muted;
     }
 
     private static UiText Option(GameObject box, ControlsPanel panel, string name, float x, float y, string operation)

@@ -34,9 +34,9 @@ internal static class HudBuilder
 
         GameObject drive = UiKit.Full(canvas, "DriveHud");
         GameObject timeBox = UiKit.Node(drive, "TimeBox", Top, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(200f, 64f));
-        UiKit.Image(timeBox, UiKit.Panel, catchesPointer: false);
+        UiKit.PlateImage(timeBox, UiKit.Panel);
         UiText time = UiKit.Text(timeBox, "Timetxt", "", 44f, Centre, Vector2.Zero, new Vector2(200f, 64f), bold: true);
-        UiText title = UiKit.Text(drive, "LevelTitle", levelTitle, 22f, TopRight, new Vector2(-170f, 34f), new Vector2(320f, 40f), TextAlignment.MiddleRight);
+        UiText title = UiKit.Plated(UiKit.Text(drive, "LevelTitle", levelTitle, 22f, TopRight, new Vector2(-184f, 34f), new Vector2(320f, 40f), TextAlignment.MiddleRight));
 
         UiButton pause = UiKit.ButtonWith(drive, "PauseButton", "II", TopLeft, new Vector2(50f, 48f), new Vector2(64f, 64f), UiKit.ButtonQuiet, 30f);
         UiButton camera = UiKit.ButtonWith(drive, "CameraButton", "CAM", TopLeft, new Vector2(124f, 48f), new Vector2(64f, 64f), UiKit.ButtonQuiet, 20f);
@@ -49,7 +49,7 @@ internal static class HudBuilder
         GameObject handBrake = Pedal(drive, "HandBrakePedal", "BRAKE", BottomRight, new Vector2(-240f, -220f), new Vector2(120f, 90f));
 
         GameObject wheelObject = UiKit.Node(drive, "SteeringWheel", BottomLeft, Centre, new Vector2(160f, -110f), new Vector2(260f, 180f));
-        UiKit.Image(wheelObject, new Color(0.05f, 0.07f, 0.12f, 0.7f));
+        UiKit.Image(wheelObject, UiKit.Pad).CornerRadius = UiKit.PlateRadius;
         wheelObject.AddComponent<UiButton>().ControlName = "SteeringWheel";
         UiKit.Text(wheelObject, "Hint", "\u2190  drag  \u2192", 22f, Centre, new Vector2(0f, 60f), new Vector2(240f, 40f));
         GameObject knob = UiKit.Node(wheelObject, "Knob", Centre, Centre, new Vector2(0f, -60f), new Vector2(36f, 36f));
@@ -75,7 +75,7 @@ internal static class HudBuilder
 
         UiButton skip = UiKit.ButtonWith(canvas, "SkipButton", "SKIP  \u25B6", Bottom, new Vector2(0f, -70f), new Vector2(220f, 70f), UiKit.Button, 28f);
 
-        GameObject pausePanel = UiKit.PanelBox(canvas, "PausePanel", "PAUSED", new Vector2(460f, 500f), out GameObject pauseBox);
+        GameObject pausePanel = UiKit.PanelBox(canvas, "PausePanel", "PAUSED", new Vector2(560f, 500f), out GameObject pauseBox);
         UiButton resume = UiKit.ButtonWith(pauseBox, "PauseResume", "RESUME", Centre, new Vector2(0f, -95f), new Vector2(320f, 66f), UiKit.Button);
         UiButton pauseRestart = UiKit.ButtonWith(pauseBox, "PauseRestart", "RESTART", Centre, new Vector2(0f, -19f), new Vector2(320f, 66f), UiKit.ButtonQuiet);
         UiButton pauseControls = UiKit.ButtonWith(pauseBox, "PauseControls", "CONTROLS", Centre, new Vector2(0f, 57f), new Vector2(320f, 66f), UiKit.ButtonQuiet);
@@ -86,7 +86,7 @@ internal static class HudBuilder
         for (int i = 0; i < 3; i++)
         {
             GameObject slot = UiKit.Node(completeBox, "StarSlot" + (i + 1), Centre, Centre, new Vector2((i - 1) * 120f, -95f), new Vector2(96f, 96f));
-            UiKit.Text(slot, "Empty", "\u2606", 96f, Centre, Vector2.Zero, new Vector2(96f, 96f)).Color = new Color(0.3f, 0.32f, 0.38f);
+            UiKit.Text(slot, "Empty", "\u2606", 96f, Centre, Vector2.Zero, new Vector2(96f, 96f)).Color = UiKit.Muted;
             stars[i] = UiKit.Node(slot, "Star" + (i + 1), Centre, Centre, Vector2.Zero, new Vector2(96f, 96f));
             UiKit.Text(stars[i], "Glyph", "\u2605", 96f, Centre, Vector2.Zero, new Vector2(96f, 96f)).Color = UiKit.Gold;
             stars[i].SetActive(false);
@@ -151,10 +151,11 @@ internal static class HudBuilder
     /// <summary>The first level teaches the controls and the respawn with a line over the pedals.</summary>
     public static void AddFirstDriveHint(RaceHud hud)
     {
-        GameObject hint = UiKit.Node(hud.DriveHud, "Hint", Bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 76f));
-        UiKit.Image(hint, new Color(0.05f, 0.07f, 0.12f, 0.6f), catchesPointer: false);
-        KeyHints.Follow(UiKit.Text(hint, "Keys", "", 22f, Centre, new Vector2(0f, -16f), new Vector2(540f, 30f)), KeyHints.Driving);
-        UiText reset = UiKit.Text(hint, "Reset", "", 20f, Centre, new Vector2(0f, 16f), new Vector2(540f, 30f));
+        // Wide enough for the respawn line as worded with a long key name, still clear of the pedals.
+        GameObject hint = UiKit.Node(hud.DriveHud, "Hint", Bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(620f, 76f));
+        UiKit.PlateImage(hint);
+        KeyHints.Follow(UiKit.Text(hint, "Keys", "", 22f, Centre, new Vector2(0f, -16f), new Vector2(600f, 30f)), KeyHints.Driving);
+        UiText reset = UiKit.Text(hint, "Reset", "", 18f, Centre, new Vector2(0f, 16f), new Vector2(600f, 30f));
         reset.Color = UiKit.Gold;
         KeyHints.Follow(reset, KeyHints.Respawn);
     }
@@ -194,7 +195,8 @@ internal static class HudBuilder
 
     private static GameObject Pedal(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        UiButton button = UiKit.ButtonWith(parent, name, caption, anchor, position, size, new Color(0.05f, 0.07f, 0.12f, 0.5f), 34f);
+        UiButton button = UiKit.ButtonWith(parent, name, caption, anchor, position, size, UiKit.Pad, 34f);
+        button.GameObject.GetComponent<UiImage>()!.CornerRadius = UiKit.PlateRadius;
         return button.GameObject;
     }
 }

@@ -10,9 +10,27 @@ internal static class UiKit
 {
     public static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.92f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Button = new(0.16f, 0.45f, 0.95f, 1f);
+    public static readonly Color Button = new(0.14f, 0.42f, 0.9f, 1f);
     public static readonly Color ButtonQuiet = new(0.3f, 0.33f, 0.4f, 1f);
     public static readonly Color Gold = new(1f, 0.8f, 0.15f, 1f);
+
+    /// <summary>Secondary text: headers, hints, empty stars. Still 4.5:1 on a plate or a panel.</summary>
+    public static readonly Color Muted = new(0.62f, 0.66f, 0.76f, 1f);
+
+    /// <summary>
+    /// The dark glass behind the HUD's floating words (clock, star line, split, hints, the level's
+    /// name): dark enough that white, gold and the muted grey read at 4.5:1 even on a white sky.
+    /// </summary>
+    public static readonly Color Plate = new(0.03f, 0.04f, 0.08f, 0.8f);
+
+    /// <summary>The see-through face of the on-screen pedals: lighter than a plate, still enough for their white captions.</summary>
+    public static readonly Color Pad = Plate with { A = 0.62f };
+
+    /// <summary>Corner radius of the plates, so they read as one family across the HUD and the menu.</summary>
+    public const float PlateRadius = 10f;
+
+    /// <summary>A plate fitted to a single line of text.</summary>
+    public static readonly TextPlate LinePlate = new(Plate, new Vector2(12f, 5f), PlateRadius);
 
     public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
@@ -34,6 +52,21 @@ internal static class UiKit
         image.Color = colour;
         image.RaycastTarget = catchesPointer;
         return image;
+    }
+
+    /// <summary>A plate-coloured, rounded backing on <paramref name="o"/> for what it holds.</summary>
+    public static UiImage PlateImage(GameObject o, Color? colour = null, float radius = PlateRadius)
+    {
+        UiImage image = Image(o, colour ?? Plate, catchesPointer: false);
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    /// <summary>Gives a free-standing label its own plate, fitted to its words.</summary>
+    public static UiText Plated(UiText label)
+    {
+        label.Plate = LinePlate;
+        return label;
     }
 
     public static UiText Text(GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)

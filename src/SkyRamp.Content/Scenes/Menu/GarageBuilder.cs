@@ -24,7 +24,7 @@ internal static class GarageBuilder
         GameObject panel = UiKit.Full(canvas, "GaragePanel");
         screens.GaragePanel = panel;
         screens.GarageBack = MenuKit.Back(panel, "GarageBack");
-        MenuKit.Heading(panel, "GARAGE", MenuKit.TopLeft, new Vector2(315f, 52f), 160f, 36f);
+        UiKit.Plated(MenuKit.Heading(panel, "GARAGE", MenuKit.TopLeft, new Vector2(315f, 52f), 160f, 36f));
         screens.GarageCash = MenuKit.Balance(panel, "Balance", out _);
 
         GameObject card = UiKit.Node(panel, "CarCard", MenuKit.TopLeft, new Vector2(0.5f, 0f), new Vector2(CardX, 150f), new Vector2(420f, 330f));

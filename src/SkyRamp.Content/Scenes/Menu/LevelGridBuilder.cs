@@ -20,7 +20,7 @@ internal static class LevelGridBuilder
     public const float Gap = 18f;
     private const float FirstRowY = 236f;
 
-    private static readonly Color StarOff = new(0.32f, 0.35f, 0.45f, 1f);
+    private static readonly Color StarOff = UiKit.Muted;
     private static readonly Color LockShade = new(0.07f, 0.09f, 0.15f, 1f);
 
     public static MenuPage Build(GameObject canvas, MenuScreens screens, int levels)

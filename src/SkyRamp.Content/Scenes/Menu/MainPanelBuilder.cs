@@ -20,6 +20,8 @@ internal static class MainPanelBuilder
         GameObject panel = UiKit.Full(canvas, "MainPanel");
         screens.MainPanel = panel;
 
+        // The name and its line on a card as wide as the column under it.
+        UiKit.PlateImage(UiKit.Node(panel, "TitleCard", MenuKit.TopLeft, MenuKit.TopLeft, new Vector2(ColumnX - (ColumnWidth * 0.5f) - 20f, 30f), new Vector2(ColumnWidth + 40f, 126f)));
         UiText title = UiKit.Text(panel, "Title", "SKYRAMP", 62f, MenuKit.TopLeft, new Vector2(ColumnX, 78f), new Vector2(ColumnWidth, 90f), TextAlignment.MiddleLeft, bold: true);
         title.Color = UiKit.Gold;
         UiText tagline = UiKit.Text(panel, "Tagline", "stunt racing in the sky", 22f, MenuKit.TopLeft, new Vector2(ColumnX, 132f), new Vector2(ColumnWidth, 30f), TextAlignment.MiddleLeft);
@@ -44,7 +46,8 @@ internal static class MainPanelBuilder
         screens.CashTarget = coin;
 
         UiText hint = UiKit.Text(panel, "KeysHint", "Arrows + Enter to choose  \u2022  Backspace back  \u2022  Esc quit", 18f, MenuKit.BottomRight, new Vector2(-290f, -26f), new Vector2(560f, 30f), TextAlignment.MiddleRight);
-        hint.Color = MenuKit.Muted with { A = 0.8f };
+        hint.Color = MenuKit.Muted;
+        UiKit.Plated(hint);
 
         MenuPage page = panel.AddComponent<MenuPage>().With(
             screens.Play, screens.Garage, screens.RewardVideo, screens.Settings,

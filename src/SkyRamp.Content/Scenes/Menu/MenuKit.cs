@@ -21,10 +21,10 @@ internal static class MenuKit
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public static readonly Color Go = new(0.16f, 0.62f, 0.34f, 1f);
+    public static readonly Color Go = new(0.12f, 0.52f, 0.28f, 1f);
     public static readonly Color Danger = new(0.7f, 0.2f, 0.2f, 1f);
     public static readonly Color Tile = new(0.12f, 0.2f, 0.38f, 0.96f);
-    public static readonly Color Muted = new(0.62f, 0.66f, 0.76f, 1f);
+    public static readonly Color Muted = UiKit.Muted;
     public static readonly Color Ink = new(0.08f, 0.08f, 0.1f, 1f);
 
     /// <summary>A menu button: the race kit's button with the menu's hover, press and disabled looks.</summary>
@@ -48,7 +48,7 @@ internal static class MenuKit
     public static UiText Balance(GameObject parent, string name, out GameObject coin)
     {
         GameObject pill = UiKit.Node(parent, name, TopRight, new Vector2(1f, 0f), new Vector2(-36f, 22f), new Vector2(250f, 60f));
-        UiKit.Image(pill, UiKit.Panel, catchesPointer: false);
+        UiKit.PlateImage(pill, UiKit.Panel);
         coin = UiKit.Node(pill, "Coin", new Vector2(0f, 0.5f), Centre, new Vector2(34f, 0f), new Vector2(40f, 40f));
         UiKit.Image(coin, Color.White, catchesPointer: false).Texture = MenuArt.Coin;
         UiText label = UiKit.Text(pill, "Amount", "$0", 32f, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(180f, 50f), TextAlignment.MiddleRight, bold: true);

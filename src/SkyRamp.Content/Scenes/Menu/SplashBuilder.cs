@@ -35,6 +35,8 @@ internal static class SplashBuilder
         UiKit.Image(emblem, Color.White, catchesPointer: false).Texture = MenuArt.Emblem;
         UiText name = UiKit.Text(overlay, "Name", "SKYRAMP", 84f, MenuKit.Centre, new Vector2(0f, 90f), new Vector2(900f, 100f), bold: true);
         name.Color = UiKit.Gold;
+        // The sunset fades in behind the name: its own plate keeps it clear of the bright sky.
+        UiKit.Plated(name);
         UiText studio = UiKit.Text(overlay, "Studio", "a SkyRamp Studio game", 24f, MenuKit.Centre, new Vector2(0f, 160f), new Vector2(900f, 36f));
         studio.Color = new Color(0.85f, 0.85f, 0.92f, 1f);
 
