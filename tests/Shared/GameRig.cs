@@ -46,7 +46,7 @@ internal abstract class GameRig : IDisposable
 
     public Runtime Runtime { get; }
 
-    public AdNetworks Networks => SimulatedAds.For(Runtime).Networks;
+    public AdNetworks Networks => Runtime.GetSystem<SimulatedAds>().Networks;
 
     public MainMenuController Menu => Runtime.FindComponent<MainMenuController>()!;
 
@@ -71,7 +71,7 @@ internal abstract class GameRig : IDisposable
     {
         UiButton button = Button(name);
         Vector2 centre = button.GameObject.GetComponent<UiRect>()!.CanvasRect.Center;
-        Assert.Same(button, UiSystem.Of(Runtime).ButtonAt(centre));
+        Assert.Same(button, Runtime.GetSystem<UiSystem>().ButtonAt(centre));
         Input.SetMousePosition(centre);
         Step();
         Input.ClickMouse(0);

@@ -19,7 +19,7 @@ public class LevelPhysicsBench
     public void Setup()
     {
         _runtime = LevelRace.Start(LevelRace.HeaviestLevel);
-        _physics = PhysicsSystem.Of(_runtime);
+        _physics = _runtime.GetSystem<PhysicsSystem>();
     }
 
     [GlobalCleanup]

@@ -40,7 +40,7 @@ public static class WindowedDrawRun
         options.Clock = new ManualClock(1f / 60f);
         GameSystems.Add(options);
         using var runtime = new Runtime(options);
-        OptionsSystem.Of(runtime).SetGraphics(preset);
+        runtime.GetSystem<OptionsSystem>().SetGraphics(preset);
         string label = GraphicsQuality.Name(preset).ToLowerInvariant();
         var flyover = new DrawPhase("flyover");
         var race = new DrawPhase("race");

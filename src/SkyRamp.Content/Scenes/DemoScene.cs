@@ -27,7 +27,7 @@ public sealed class DemoScene : ISceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         Runtime runtime = scene.Runtime;
-        RenderSystem render = RenderSystem.Of(runtime);
+        RenderSystem render = runtime.GetSystem<RenderSystem>();
         render.Textures.Register(GroundTexture, TextureData.Checker(64, 2, new Color(0.42f, 0.66f, 0.34f), new Color(0.36f, 0.58f, 0.29f)));
 
         new GameObject(scene, "Lighting").AddComponent<SceneLighting>();
@@ -116,7 +116,7 @@ public sealed class DemoScene : ISceneBuilder
         uiButton.OnClick.Add(clicks, nameof(DemoClickCounter.OnClickDemoButton));
 
         // The keyboard and gamepad way to the button.
-        UiSystem ui = UiSystem.Of(scene.Runtime);
+        UiSystem ui = scene.Runtime.GetSystem<UiSystem>();
         ui.Bindings.Unbind(button.Name);
         ui.Bindings.Bind(button.Name, Key.Space, GamepadButton.South).Bind(button.Name, Key.Enter);
     }

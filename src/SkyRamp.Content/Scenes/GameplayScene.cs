@@ -51,7 +51,7 @@ public sealed class GameplayScene : ISceneBuilder
         int carIndex = Math.Clamp(MainMenuController.CurrentSelectedCar, 0, carCount - 1);
         LevelAssets chosen = custom is null ? content.Level(levelIndex) : content.Custom(custom);
 
-        TextureLibrary textures = RenderSystem.Of(scene.Runtime).Textures;
+        TextureLibrary textures = scene.Runtime.GetSystem<RenderSystem>().Textures;
         if (!textures.Contains(Grain.TextureName))
         {
             textures.Register(Grain.TextureName, Grain.Make());
@@ -85,7 +85,7 @@ public sealed class GameplayScene : ISceneBuilder
         AssistHud.Build(hud, gc);
 
         HudBindings.BindKeys(scene.Runtime);
-        hud.Wheel.Map = ControlsSystem.Of(scene.Runtime).Map;
+        hud.Wheel.Map = scene.Runtime.GetSystem<ControlsSystem>().Map;
         gc.Timetxt = hud.Timetxt;
 
         // The clock shows the level's full time from the start, before the countdown takes over at go.

@@ -15,12 +15,12 @@ public sealed class AudioListener : Behaviour
             _volume = Math.Clamp(value, 0f, 1f);
             if (IsActiveAndEnabled)
             {
-                AudioSystem.Of(Runtime).MasterVolume = _volume;
+                Runtime.GetSystem<AudioSystem>().MasterVolume = _volume;
             }
         }
     }
 
-    protected internal override void OnEnable() => AudioSystem.Of(Runtime).MasterVolume = _volume;
+    protected internal override void OnEnable() => Runtime.GetSystem<AudioSystem>().MasterVolume = _volume;
 
-    protected internal override void OnDisable() => AudioSystem.Of(Runtime).MasterVolume = 1f;
+    protected internal override void OnDisable() => Runtime.GetSystem<AudioSystem>().MasterVolume = 1f;
 }

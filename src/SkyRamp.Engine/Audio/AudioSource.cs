@@ -97,7 +97,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
         if (_voice is null || !ReferenceEquals(_voiceClip, clip))
         {
             _voice?.Dispose();
-            _voice = AudioSystem.Of(Runtime).Backend.CreateVoice(clip);
+            _voice = Runtime.GetSystem<AudioSystem>().Backend.CreateVoice(clip);
             _voiceClip = clip;
             _masterVersion = -1;
         }
@@ -112,7 +112,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
             return;
         }
 
-        AudioSystem system = AudioSystem.Of(Runtime);
+        AudioSystem system = Runtime.GetSystem<AudioSystem>();
         _voice.Volume = _volume * system.MasterVolume;
         _masterVersion = system.Version;
     }
@@ -120,7 +120,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
     protected internal override void OnFrame()
     {
         // A listener volume change reaches sources that are sounding.
-        if (_voice is not null && _voice.IsPlaying && _masterVersion != AudioSystem.Of(Runtime).Version)
+        if (_voice is not null && _voice.IsPlaying && _masterVersion != Runtime.GetSystem<AudioSystem>().Version)
         {
             PushVolume();
         }

@@ -39,15 +39,6 @@ public sealed class AudioSystem : IEngineSystem
 
     internal int Version { get; private set; }
 
-    /// <summary>The runtime's audio system.</summary>
-    public static AudioSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        AudioSystem system = runtime.GetSystem<AudioSystem>();
-        system.Announce(runtime);
-        return system;
-    }
-
     public void OnFrameEnd(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -39,7 +39,7 @@ public abstract class Collider : Behaviour
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
-        Physics = PhysicsSystem.Of(Runtime).For(GameObject.Scene);
+        Physics = Runtime.GetSystem<PhysicsSystem>().For(GameObject.Scene);
         Physics.AddCollider(this);
     }
 

@@ -22,13 +22,6 @@ public sealed class PhysicsSystem : IEngineSystem
         this.runtime = runtime;
     }
 
-    /// <summary>The runtime's physics system.</summary>
-    public static PhysicsSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<PhysicsSystem>();
-    }
-
     /// <summary>Which layers touch, in every scene's world (set once at start-up).</summary>
     public LayerCollisionMatrix Layers { get; } = new();
 

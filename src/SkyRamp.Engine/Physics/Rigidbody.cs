@@ -270,7 +270,7 @@ public sealed class Rigidbody : Behaviour
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
-        Physics = PhysicsSystem.Of(Runtime).For(GameObject.Scene);
+        Physics = Runtime.GetSystem<PhysicsSystem>().For(GameObject.Scene);
         Physics.AddRigidbody(this);
     }
 

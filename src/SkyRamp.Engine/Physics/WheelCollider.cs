@@ -219,7 +219,7 @@ public sealed class WheelCollider : Behaviour
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
-        Physics = PhysicsSystem.Of(Runtime).For(GameObject.Scene);
+        Physics = Runtime.GetSystem<PhysicsSystem>().For(GameObject.Scene);
         Physics.AddWheel(this);
     }
 

@@ -42,7 +42,7 @@ public sealed class BlobShadow : Behaviour
         }
 
         _patch.SetActive(true);
-        RenderSystem.Of(Runtime).Register(this);
+        Runtime.GetSystem<RenderSystem>().Register(this);
     }
 
     protected internal override void OnDisable()

@@ -38,7 +38,7 @@ public sealed class Camera : Behaviour
     /// <summary>A world point on the canvas: x, y from 0 to 1 (left/top to right/bottom), z metres ahead.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world) => CameraMath.WorldToViewport(ViewMatrix * ProjectionMatrix, world);
 
-    protected internal override void OnEnable() => RenderSystem.Of(Runtime).Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<RenderSystem>().Register(this);
 
     protected internal override void OnDisable() => Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);
 }

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Never moves: the level builder may merge it into a static batch.</summary>
     public bool IsStatic { get; set; }
 
-    protected internal override void OnEnable() => RenderSystem.Of(Runtime).Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<RenderSystem>().Register(this);
 
     protected internal override void OnDisable() => Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);
 }

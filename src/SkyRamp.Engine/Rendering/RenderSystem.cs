@@ -93,13 +93,6 @@ public sealed class RenderSystem : IEngineSystem
 
     public LightingSettings Lighting => _lights.Count > 0 ? _lights[^1].Settings : DefaultLighting;
 
-    /// <summary>The runtime's render system.</summary>
-    public static RenderSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<RenderSystem>();
-    }
-
     /// <summary>The enabled camera of highest depth (the last enabled on a tie), or null.</summary>
     public Camera? PickCamera()
     {

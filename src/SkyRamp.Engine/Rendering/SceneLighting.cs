@@ -7,7 +7,7 @@ public sealed class SceneLighting : Behaviour
 {
     public LightingSettings Settings { get; set; } = new();
 
-    protected internal override void OnEnable() => RenderSystem.Of(Runtime).Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<RenderSystem>().Register(this);
 
     protected internal override void OnDisable() => Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);
 }

@@ -28,7 +28,7 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool Navigable { get; set; }
 
-    protected internal override void OnEnable() => UiSystem.Of(Runtime).Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<UiSystem>().Register(this);
 
     protected internal override void OnDisable() => Runtime.InstalledSystem<UiSystem>()?.Unregister(this);
 

@@ -47,15 +47,6 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
 
     public IRenderBackend Backend => _backend;
 
-    /// <summary>The runtime's UI system.</summary>
-    public static UiSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        UiSystem ui = runtime.GetSystem<UiSystem>();
-        ui._runtime ??= runtime;
-        return ui;
-    }
-
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
@@ -410,7 +401,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
                 TextureData? texture = null;
                 if (image.Texture is not null && _runtime is not null)
                 {
-                    RenderSystem.Of(_runtime).Textures.TryGet(image.Texture, out texture!);
+                    _runtime.GetSystem<RenderSystem>().Textures.TryGet(image.Texture, out texture!);
                 }
 
                 if (texture is null && image.CornerRadius > 0f)

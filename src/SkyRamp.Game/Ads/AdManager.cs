@@ -62,7 +62,7 @@ public class AdManager : Behaviour
         firstTime = true;
     }
 
-    private AdNetworks Networks => SimulatedAds.For(Runtime).Networks;
+    private AdNetworks Networks => Runtime.GetSystem<SimulatedAds>().Networks;
 
     protected override void OnCreate()
     {

@@ -13,7 +13,7 @@ public sealed class AssistOnly : Behaviour
 
     protected override void OnFrame()
     {
-        options ??= OptionsSystem.Of(Runtime);
+        options ??= Runtime.GetSystem<OptionsSystem>();
         if (options.Options.Version == seenVersion)
         {
             return;

@@ -35,7 +35,7 @@ public sealed class CheckpointShapes : Behaviour
 
     protected override void OnFrame()
     {
-        options ??= OptionsSystem.Of(Runtime);
+        options ??= Runtime.GetSystem<OptionsSystem>();
         if (options.Options.Version != seenVersion)
         {
             seenVersion = options.Options.Version;

@@ -31,7 +31,7 @@ public sealed class StartLightShapes : Behaviour
 
     protected override void OnLateFrame()
     {
-        options ??= OptionsSystem.Of(Runtime);
+        options ??= Runtime.GetSystem<OptionsSystem>();
         if (options.Options.Version != seenVersion)
         {
             seenVersion = options.Options.Version;

@@ -68,7 +68,7 @@ public sealed class SteeringAssist : Behaviour, ISteerHelp
 
     private void Watch()
     {
-        options ??= OptionsSystem.Of(Runtime);
+        options ??= Runtime.GetSystem<OptionsSystem>();
         PlayerOptions o = options.Options;
         if (o.Version != seenVersion)
         {

@@ -72,7 +72,7 @@ public sealed class AutopilotDriver : Behaviour
     {
         float dt = Time.DeltaTime;
         phaseTime += Time.UnscaledDeltaTime;
-        if (SimulatedAds.For(Runtime).Networks.Screen is { IsFullScreenShowing: true } screen)
+        if (Runtime.GetSystem<SimulatedAds>().Networks.Screen is { IsFullScreenShowing: true } screen)
         {
             // A full-screen ad over the race: closed with its own button, as a player does.
             screen.Press();

@@ -28,7 +28,7 @@ public sealed class MenuPilot : Behaviour
             return;
         }
 
-        AdScreen screen = SimulatedAds.For(Runtime).Networks.Screen;
+        AdScreen screen = Runtime.GetSystem<SimulatedAds>().Networks.Screen;
         if (screen.IsFullScreenShowing)
         {
             screen.Press();

@@ -70,7 +70,7 @@ public sealed class ControlsPanel : Behaviour
 
         Root.SetActive(true);
         releasing = false;
-        UiSystem.Of(Runtime).KeysCaptured = true;
+        Runtime.GetSystem<UiSystem>().KeysCaptured = true;
         EndWait(Idle);
         shownControls = -1;
         shownOptions = -1;
@@ -90,7 +90,7 @@ public sealed class ControlsPanel : Behaviour
         focusNext = null;
         Root!.SetActive(false);
         releasing = true;
-        UiSystem.Of(Runtime).Focus(null);
+        Runtime.GetSystem<UiSystem>().Focus(null);
     }
 
     public void ChooseKey(int cell) => StartWait(cell, pad: false);
@@ -99,7 +99,7 @@ public sealed class ControlsPanel : Behaviour
 
     public void ResetDefaults()
     {
-        ControlsSystem controls = ControlsSystem.Of(Runtime);
+        ControlsSystem controls = Runtime.GetSystem<ControlsSystem>();
         controls.ResetDefaults();
         EndWait(controls.LastChangeSaved
             ? "Every key and pad button is back to the game's own"
@@ -108,21 +108,21 @@ public sealed class ControlsPanel : Behaviour
 
     public void CycleGraphics()
     {
-        OptionsSystem options = OptionsSystem.Of(Runtime);
+        OptionsSystem options = Runtime.GetSystem<OptionsSystem>();
         options.CycleGraphics();
         TellIfNotSaved(options);
     }
 
     public void ToggleGhost()
     {
-        OptionsSystem options = OptionsSystem.Of(Runtime);
+        OptionsSystem options = Runtime.GetSystem<OptionsSystem>();
         options.SetGhost(!options.Options.Ghost);
         TellIfNotSaved(options);
     }
 
     public void ToggleAssist()
     {
-        OptionsSystem options = OptionsSystem.Of(Runtime);
+        OptionsSystem options = Runtime.GetSystem<OptionsSystem>();
         options.SetAssist(!options.Options.Assist);
         TellIfNotSaved(options);
     }
@@ -135,7 +135,7 @@ public sealed class ControlsPanel : Behaviour
             if (!Input.GetKey(Key.Escape) && !Input.GetKey(Key.Backspace) && !Input.GetGamepadButton(GamepadButton.East))
             {
                 releasing = false;
-                UiSystem ui = UiSystem.Of(Runtime);
+                UiSystem ui = Runtime.GetSystem<UiSystem>();
                 ui.KeysCaptured = false;
                 if (ReturnTo is { CanPress: true })
                 {
@@ -152,7 +152,7 @@ public sealed class ControlsPanel : Behaviour
         }
 
         Refresh();
-        UiSystem screen = UiSystem.Of(Runtime);
+        UiSystem screen = Runtime.GetSystem<UiSystem>();
         if (focusNext != null)
         {
             screen.Focus(focusNext);
@@ -225,7 +225,7 @@ public sealed class ControlsPanel : Behaviour
 
         var action = (ControlAction)(waitingCell / ControlMap.Slots);
         int slot = waitingCell % ControlMap.Slots;
-        ControlsSystem controls = ControlsSystem.Of(Runtime);
+        ControlsSystem controls = Runtime.GetSystem<ControlsSystem>();
         string message;
         if (Input.GetKeyDown(Key.Delete))
         {
@@ -318,7 +318,7 @@ public sealed class ControlsPanel : Behaviour
     // Captions are set only when the bindings or the options changed: an int compare a frame.
     private void Refresh()
     {
-        ControlsSystem controls = ControlsSystem.Of(Runtime);
+        ControlsSystem controls = Runtime.GetSystem<ControlsSystem>();
         if (shownControls != controls.Version)
         {
             shownControls = controls.Version;
@@ -342,7 +342,7 @@ public sealed class ControlsPanel : Behaviour
             }
         }
 
-        PlayerOptions options = OptionsSystem.Of(Runtime).Options;
+        PlayerOptions options = Runtime.GetSystem<OptionsSystem>().Options;
         if (shownOptions != options.Version)
         {
             shownOptions = options.Version;

@@ -38,13 +38,6 @@ public sealed class ControlsSystem : IEngineSystem
     /// <summary>What the panel adds to a change's message when it could not be saved.</summary>
     public const string NotSaved = " \u2014 this session only, not saved (see skyramp.log)";
 
-    /// <summary>The runtime's bindings.</summary>
-    public static ControlsSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<ControlsSystem>();
-    }
-
     /// <summary>Reads the bindings from the file and puts them on the UI's key table (the UI is installed first).</summary>
     internal static ControlsSystem Load(Runtime runtime)
     {
@@ -176,7 +169,7 @@ public sealed class ControlsSystem : IEngineSystem
     private string Changed(string message)
     {
         Version++;
-        Apply(UiSystem.Of(runtime).Bindings);
+        Apply(runtime.GetSystem<UiSystem>().Bindings);
         file.Save();
         return file.LastSaveKept ? message : message + NotSaved;
     }

@@ -23,7 +23,7 @@ public sealed class KeyHint : Behaviour
             return;
         }
 
-        ControlsSystem controls = ControlsSystem.Of(Runtime);
+        ControlsSystem controls = Runtime.GetSystem<ControlsSystem>();
         if (shown != controls.Version)
         {
             shown = controls.Version;

@@ -23,7 +23,7 @@ public sealed class PanelFocus : Behaviour
 
     protected override void OnFrame()
     {
-        UiSystem ui = UiSystem.Of(Runtime);
+        UiSystem ui = Runtime.GetSystem<UiSystem>();
         if (Canvas == null || ui.KeysCaptured)
         {
             return;

@@ -81,7 +81,7 @@ public sealed class GhostPlayer : Behaviour
             return;
         }
 
-        options ??= OptionsSystem.Of(Runtime);
+        options ??= Runtime.GetSystem<OptionsSystem>();
         if (options.Options.Version != seenVersion)
         {
             seenVersion = options.Options.Version;

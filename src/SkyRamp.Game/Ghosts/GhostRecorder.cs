@@ -56,7 +56,7 @@ public sealed class GhostRecorder : Behaviour
         Take();
         car = null;
         RunRecord? run = Runs?.LastRun;
-        if (run == null || !ReferenceEquals(RecordsSystem.Of(Runtime).Book.Best(LevelNumber), run))
+        if (run == null || !ReferenceEquals(Runtime.GetSystem<RecordsSystem>().Book.Best(LevelNumber), run))
         {
             // Not timed, or slower than the best: the best run's ghost stays.
             return;
@@ -69,7 +69,7 @@ public sealed class GhostRecorder : Behaviour
         }
 
         Recording.FinishCentis = run.FinishCentis;
-        GhostSystem.Of(Runtime).Keep(LevelNumber, Recording);
+        Runtime.GetSystem<GhostSystem>().Keep(LevelNumber, Recording);
     }
 
     protected override void OnPhysicsStep()

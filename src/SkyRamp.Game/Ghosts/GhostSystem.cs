@@ -26,12 +26,6 @@ public sealed class GhostSystem : IEngineSystem
         folder = runtime.Store.DataDirectory is { } data ? Path.Combine(data, FolderName) : null;
     }
 
-    public static GhostSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<GhostSystem>();
-    }
-
     /// <summary>Where the level's ghost is kept; null when ghosts live in memory only.</summary>
     public string? FilePath(int levelNumber) =>
         folder == null ? null : Path.Combine(folder, GhostFile.FileName(levelNumber));
@@ -46,7 +40,7 @@ public sealed class GhostSystem : IEngineSystem
     public void Keep(int levelNumber, GhostRecording ghost)
     {
         ArgumentNullException.ThrowIfNull(ghost);
-        RunRecord? best = RecordsSystem.Of(runtime).Book.Best(levelNumber);
+        RunRecord? best = runtime.GetSystem<RecordsSystem>().Book.Best(levelNumber);
         if (best == null || best.FinishCentis != ghost.FinishCentis)
         {
             throw new InvalidOperationException("a ghost is kept only for the level's best run");
@@ -61,7 +55,7 @@ public sealed class GhostSystem : IEngineSystem
     {
         if (!levels.TryGetValue(levelNumber, out SideFile<GhostSlot>? slot))
         {
-            int? best = RecordsSystem.Of(runtime).Book.Best(levelNumber)?.FinishCentis;
+            int? best = runtime.GetSystem<RecordsSystem>().Book.Best(levelNumber)?.FinishCentis;
             slot = new SideFile<GhostSlot>(
                 FilePath(levelNumber),
                 "ghost",

@@ -137,7 +137,7 @@ public class MainMenuController : Behaviour
     protected override void OnFrame()
     {
         // Held, not pressed: every frame of a long press counts, as on the phone's back key.
-        if (Input.GetKey(Key.Escape) && !UiSystem.Of(Runtime).KeysCaptured)
+        if (Input.GetKey(Key.Escape) && !Runtime.GetSystem<UiSystem>().KeysCaptured)
         {
             BackKeySteps();
         }

@@ -18,8 +18,8 @@ public sealed class GraphicsOptionFollower : Behaviour
 
     protected override void OnEnable()
     {
-        options = OptionsSystem.Of(Runtime);
-        render = RenderSystem.Of(Runtime);
+        options = Runtime.GetSystem<OptionsSystem>();
+        render = Runtime.GetSystem<RenderSystem>();
         applied = false;
         Follow();
     }

@@ -29,12 +29,6 @@ public sealed class OptionsSystem : IEngineSystem
     /// <summary>False when the last change could not be written: it holds for this session only.</summary>
     public bool LastChangeSaved => file.LastSaveKept;
 
-    public static OptionsSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<OptionsSystem>();
-    }
-
     public void SetGraphics(GraphicsPreset preset)
     {
         if (!Enum.IsDefined(preset))

@@ -54,13 +54,6 @@ public sealed class SimulatedAds : IEngineSystem
         };
     }
 
-    /// <summary>The runtime's ads.</summary>
-    public static SimulatedAds For(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<SimulatedAds>();
-    }
-
     public void OnInput(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -104,7 +97,7 @@ public sealed class SimulatedAds : IEngineSystem
     public void OnDraw(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        IRenderBackend render = RenderSystem.Of(runtime).Backend;
+        IRenderBackend render = runtime.GetSystem<RenderSystem>().Backend;
         IReadOnlyList<KeltoBannerView> banners = Networks.Screen.Banners;
         for (int k = 0; k < banners.Count; k++)
         {
@@ -153,5 +146,5 @@ public sealed class SimulatedAds : IEngineSystem
     }
 
     private Vector2 CanvasPointer(Runtime runtime) =>
-        Letterbox.For(RenderSystem.Of(runtime).Backend.ScreenSize).ScreenToCanvas(_gate!.Raw.MousePosition);
+        Letterbox.For(runtime.GetSystem<RenderSystem>().Backend.ScreenSize).ScreenToCanvas(_gate!.Raw.MousePosition);
 }

@@ -90,7 +90,7 @@ public sealed class SteeringWheel : Behaviour
 
         if (dragging)
         {
-            var moved = UiSystem.Of(Runtime).PointerPosition.X - dragStartX;
+            var moved = Runtime.GetSystem<UiSystem>().PointerPosition.X - dragStartX;
             value = Math.Clamp(dragStartValue + (moved / MathF.Max(DragWidth, 1f)), -1f, 1f);
         }
         else
@@ -112,7 +112,7 @@ public sealed class SteeringWheel : Behaviour
         }
 
         dragging = true;
-        dragStartX = UiSystem.Of(Runtime).PointerPosition.X;
+        dragStartX = Runtime.GetSystem<UiSystem>().PointerPosition.X;
         dragStartValue = value;
     }
 

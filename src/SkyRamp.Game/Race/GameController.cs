@@ -137,7 +137,7 @@ public partial class GameController : Behaviour
     {
         // Held, not pressed: a press lasting several frames repeats all three, as on the phone.
         // The pad's B is the back key too; both stand down while a panel has the keys to itself.
-        if ((Input.GetKey(Key.Escape) || Input.GetGamepadButton(GamepadButton.East)) && !UiSystem.Of(Runtime).KeysCaptured)
+        if ((Input.GetKey(Key.Escape) || Input.GetGamepadButton(GamepadButton.East)) && !Runtime.GetSystem<UiSystem>().KeysCaptured)
         {
             Time.TimeScale = 0f;
             Ads?.ShowInterstitial();

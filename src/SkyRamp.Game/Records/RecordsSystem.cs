@@ -4,7 +4,7 @@ using SkyRamp.Engine.Persistence;
 namespace SkyRamp.Game.Records;
 
 /// <summary>
-/// The best runs of one game, read from <c>records.json</c> in the data folder when first asked for
+/// The best runs of one game, read from <c>records.json</c> in the data folder as the game starts
 /// and written back durably each time a run beats its level's best. Without a data folder (tests)
 /// they live in memory. A damaged file is moved aside and the game goes on with no best runs; a file
 /// that cannot be read or a folder that cannot be written never stops a race.
@@ -25,12 +25,6 @@ public sealed class RecordsSystem : IEngineSystem
 
     /// <summary>Where the best runs are kept; null when they live in memory only.</summary>
     public string? FilePath => file.FilePath;
-
-    public static RecordsSystem Of(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.GetSystem<RecordsSystem>();
-    }
 
     /// <summary>Keeps the run if it beats the level's best, and then saves at once; true when kept.</summary>
     public bool Offer(int levelNumber, RunRecord run)

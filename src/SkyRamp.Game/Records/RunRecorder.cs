@@ -67,7 +67,7 @@ public sealed class RunRecorder : Behaviour
         }
 
         // A player's course keeps no best under a shipped level's number.
-        best = GC.CustomCourse ? null : RecordsSystem.Of(Runtime).Book.Best(LevelNumber);
+        best = GC.CustomCourse ? null : Runtime.GetSystem<RecordsSystem>().Book.Best(LevelNumber);
         steps = 0;
         running = true;
     }
@@ -84,7 +84,7 @@ public sealed class RunRecorder : Behaviour
         running = false;
         var run = new RunRecord(Math.Max(1, Centis(steps)), (int[])splits.Clone());
         LastRun = run;
-        bool kept = !GC.CustomCourse && RecordsSystem.Of(Runtime).Offer(LevelNumber, run);
+        bool kept = !GC.CustomCourse && Runtime.GetSystem<RecordsSystem>().Offer(LevelNumber, run);
         ShowResult(run, kept);
     }
 

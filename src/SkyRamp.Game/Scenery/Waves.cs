@@ -50,7 +50,7 @@ public class Waves : Behaviour
     {
         // The ripples are for the eye alone (nothing collides with the water's mesh), so a run no
         // one watches leaves the water flat: about 0.2 ms a frame, half a headless water level's frame.
-        watched = RenderSystem.Of(Runtime).Watched;
+        watched = Runtime.GetSystem<RenderSystem>().Watched;
         var renderer = GameObject.GetComponent<MeshRenderer>();
         if (renderer?.Mesh != null)
         {

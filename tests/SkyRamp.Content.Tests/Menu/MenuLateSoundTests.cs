@@ -25,7 +25,7 @@ public sealed class MenuLateSoundTests
     {
         using var rig = new MenuRig(stored: s => s.Set(StoreKeys.BGSounds, musicSwitch), soundsInBackground: true);
         rig.Step();
-        var audio = (HeadlessAudioBackend)AudioSystem.Of(rig.Runtime).Backend;
+        var audio = (HeadlessAudioBackend)rig.Runtime.GetSystem<AudioSystem>().Backend;
         GameContent content = ((MenuScene)rig.Builders[GameScenes.MenuBuildIndex]).Content;
         Assert.NotNull(content.SoundsHandOff);
         await content.SoundsHandOff!.WaitAsync(TimeSpan.FromMinutes(1));

@@ -10,7 +10,7 @@ public sealed class MenuSoundTests
     public void Music_clicks_and_the_garage_engine_play_until_their_switch_is_off()
     {
         using var rig = new MenuRig().Started();
-        var audio = (HeadlessAudioBackend)AudioSystem.Of(rig.Runtime).Backend;
+        var audio = (HeadlessAudioBackend)rig.Runtime.GetSystem<AudioSystem>().Backend;
         var playing = new List<string>();
         audio.GetPlaying(playing);
         Assert.Contains("music-menu", playing);

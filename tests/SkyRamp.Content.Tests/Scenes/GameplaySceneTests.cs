@@ -274,7 +274,7 @@ public sealed class GameplaySceneTests
         runtime.RunFrames(2);
         CourseGeometry mine = Content.Level(1).Course;
         CourseGeometry other = Content.Level(0).Course;
-        PhysicsWorld world = runtime.Physics(runtime.Scenes.ActiveScene!);
+        PhysicsWorld world = runtime.GetSystem<PhysicsSystem>().World(runtime.Scenes.ActiveScene!);
         int probed = 0;
         foreach (CourseFrame f in other.Line)
         {
@@ -327,7 +327,7 @@ public sealed class GameplaySceneTests
         using Runtime runtime = Start(0, 0);
         GameController gc = RunOutOfTime(runtime);
         Assert.True(runtime.Find("LevelFailedPanel")!.ActiveSelf);
-        var audio = (SkyRamp.Engine.Audio.HeadlessAudioBackend)SkyRamp.Engine.Audio.AudioSystem.Of(runtime).Backend;
+        var audio = (SkyRamp.Engine.Audio.HeadlessAudioBackend)runtime.GetSystem<SkyRamp.Engine.Audio.AudioSystem>().Backend;
         audio.ClearPlays();
 
         GameObject finish = gc.Levels[0]!.Transform.Find("FinishLine")!.GameObject;
@@ -340,8 +340,8 @@ public sealed class GameplaySceneTests
         Assert.False(gc.LevelFinishCamera!.ActiveSelf);
         Assert.Empty(audio.Plays);
         Assert.False(runtime.Store.HasKey(StoreKeys.LevelsCompleted));
-        Assert.Equal(0, SkyRamp.Game.Records.RecordsSystem.Of(runtime).Book.Count);
-        Assert.Null(SkyRamp.Game.Ghosts.GhostSystem.Of(runtime).Ghost(1));
+        Assert.Equal(0, runtime.GetSystem<SkyRamp.Game.Records.RecordsSystem>().Book.Count);
+        Assert.Null(runtime.GetSystem<SkyRamp.Game.Ghosts.GhostSystem>().Ghost(1));
         Assert.DoesNotContain("OnFinishLine", runtime.Log.Lines);
     }
 

@@ -55,9 +55,9 @@ public sealed class GhostRaceTests
                 60 * 120));
 
             Assert.Null(first.FindComponent<GhostPlayer>());
-            best = RecordsSystem.Of(first).Book.Best(1)!;
+            best = first.GetSystem<RecordsSystem>().Book.Best(1)!;
             Assert.Same(runs!.LastRun, best);
-            ghost = GhostSystem.Of(first).Ghost(1)!;
+            ghost = first.GetSystem<GhostSystem>().Ghost(1)!;
         }
 
         Assert.Equal(QuickCar, ghost.CarIndex);
@@ -178,7 +178,7 @@ public sealed class GhostRaceTests
             Assert.False(player.Showing);
         }
 
-        OptionsSystem options = OptionsSystem.Of(race);
+        OptionsSystem options = race.GetSystem<OptionsSystem>();
         options.SetGhost(true);
         race.RunFrame();
         Assert.True(player.Showing);
@@ -195,7 +195,7 @@ public sealed class GhostRaceTests
     {
         using Runtime first = Start(QuickCar, dataDirectory, new AutopilotRun());
         Assert.True(first.RunUntil(() => first.QuitRequested, 60 * 120));
-        Assert.NotNull(GhostSystem.Of(first).Ghost(1));
+        Assert.NotNull(first.GetSystem<GhostSystem>().Ghost(1));
     }
 
     /// <summary>Skips the flyover and waits for the go; the car is left standing at the start.</summary>

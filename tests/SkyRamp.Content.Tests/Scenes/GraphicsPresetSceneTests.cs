@@ -14,8 +14,8 @@ public sealed class GraphicsPresetSceneTests
     {
         using var rig = new MenuRig();
         rig.Step();
-        RenderSystem render = RenderSystem.Of(rig.Runtime);
-        OptionsSystem options = OptionsSystem.Of(rig.Runtime);
+        RenderSystem render = rig.Runtime.GetSystem<RenderSystem>();
+        OptionsSystem options = rig.Runtime.GetSystem<OptionsSystem>();
         Assert.Equal(GraphicsQuality.Of(GraphicsPreset.High), render.Quality);
 
         options.SetGraphics(GraphicsPreset.Low);

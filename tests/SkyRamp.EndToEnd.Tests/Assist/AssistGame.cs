@@ -27,7 +27,7 @@ internal sealed class AssistGame : IDisposable
 
     public GameController GC => Runtime.FindComponent<GameController>()!;
 
-    public OptionsSystem Options => OptionsSystem.Of(Runtime);
+    public OptionsSystem Options => Runtime.GetSystem<OptionsSystem>();
 
     public static AssistGame Start(int level, bool assist, int car = 0)
     {
@@ -58,7 +58,7 @@ internal sealed class AssistGame : IDisposable
             o.StartScene = GameScenes.GameplayBuildIndex;
             o.ThrowBehaviourExceptions = true;
         });
-        OptionsSystem.Of(runtime).SetAssist(assist);
+        runtime.GetSystem<OptionsSystem>().SetAssist(assist);
         return new AssistGame(runtime);
     }
 

@@ -22,7 +22,7 @@ public sealed class ControlsPanelJourneyTests
     {
         using GameJourney game = GameJourney.Start(1);
         Driving(game);
-        UiSystem ui = UiSystem.Of(game.Runtime);
+        UiSystem ui = game.Runtime.GetSystem<UiSystem>();
         UiButton gas = game.Runtime.Find("GasPedal")!.GetComponent<UiButton>()!;
 
         game.Tap(Key.P);
@@ -94,7 +94,7 @@ public sealed class ControlsPanelJourneyTests
         Assert.Equal("F5 or the pad's Back button restarts while you drive", restartHint.Text);
         game.Click("PauseControls");
         ControlsPanel panel = game.Runtime.FindComponent<ControlsPanel>()!;
-        ControlMap map = ControlsSystem.Of(game.Runtime).Map;
+        ControlMap map = game.Runtime.GetSystem<ControlsSystem>().Map;
 
         game.Click("Key_camera_0");
         TapAndRun(game, Key.R);
@@ -128,13 +128,13 @@ public sealed class ControlsPanelJourneyTests
         game.Hands.SetMousePosition(game.Runtime.Find("GhostOption")!.GetComponent<UiRect>()!.CanvasRect.Center);
         game.Runtime.RunFrames(2);
         TapAndRun(game, Key.Enter);
-        Assert.False(SkyRamp.Game.Options.OptionsSystem.Of(game.Runtime).Options.Ghost);
+        Assert.False(game.Runtime.GetSystem<SkyRamp.Game.Options.OptionsSystem>().Options.Ghost);
         Assert.Equal("GHOST: OFF", Caption(game, "GhostOption"));
         game.Click("Pad_camera_1");
         TapPadAndRun(game, GamepadButton.LeftStick);
 
         // Up the d-pad from the last pad column to RESET DEFAULTS, A to take it, then B to go back.
-        UiSystem ui = UiSystem.Of(game.Runtime);
+        UiSystem ui = game.Runtime.GetSystem<UiSystem>();
         for (int k = 0; k < 12 && ui.Focused?.ControlName != "ControlsReset"; k++)
         {
             TapPadAndRun(game, GamepadButton.DPadUp);
@@ -158,8 +158,8 @@ public sealed class ControlsPanelJourneyTests
     {
         using GameJourney game = GameJourney.Start(0);
         Driving(game);
-        UiSystem ui = UiSystem.Of(game.Runtime);
-        ControlMap map = ControlsSystem.Of(game.Runtime).Map;
+        UiSystem ui = game.Runtime.GetSystem<UiSystem>();
+        ControlMap map = game.Runtime.GetSystem<ControlsSystem>().Map;
         TapPadAndRun(game, GamepadButton.Start);
         Assert.True(game.Showing("PausePanel"));
         for (int k = 0; k < 4 && ui.Focused?.ControlName != "PauseControls"; k++)
@@ -199,7 +199,7 @@ public sealed class ControlsPanelJourneyTests
         Driving(game);
         UiText hint = game.Runtime.Find("Keys")!.GetComponent<UiText>()!;
         Assert.Equal("\u2191 gas   \u2193 reverse   \u2190 \u2192 steer   Space brake", hint.Text);
-        Assert.True(ControlsSystem.Of(game.Runtime).TrySetKey(ControlAction.SteerLeft, 0, Key.J, out _));
+        Assert.True(game.Runtime.GetSystem<ControlsSystem>().TrySetKey(ControlAction.SteerLeft, 0, Key.J, out _));
         TapAndRun(game, Key.Tab);
         Assert.Equal("\u2191 gas   \u2193 reverse   J \u2192 steer   Space brake", hint.Text);
         SkyRamp.Game.Platform.SteeringWheel wheel = game.Runtime.FindComponent<SkyRamp.Game.Platform.SteeringWheel>()!;
@@ -228,7 +228,7 @@ public sealed class ControlsPanelJourneyTests
     {
         using GameJourney game = GameJourney.Start(0);
         Driving(game);
-        UiSystem ui = UiSystem.Of(game.Runtime);
+        UiSystem ui = game.Runtime.GetSystem<UiSystem>();
 
         // The pad's B is the back key: the quit dialog; right and A take QUIT.
         TapPadAndRun(game, GamepadButton.East);
@@ -289,7 +289,7 @@ public sealed class ControlsPanelJourneyTests
             game.Click("AssistOption");
             Assert.Equal("GRAPHICS: LOW", Caption(game.Runtime, "GraphicsOption"));
             Assert.Equal("ASSIST: ON", Caption(game.Runtime, "AssistOption"));
-            Assert.Equal(GraphicsPreset.Low, OptionsSystem.Of(game.Runtime).Options.Graphics);
+            Assert.Equal(GraphicsPreset.Low, game.Runtime.GetSystem<OptionsSystem>().Options.Graphics);
 
             // Escape held goes back to the settings page; the exit dialog does not follow.
             game.Hands.Press(Key.Escape);
@@ -304,10 +304,10 @@ public sealed class ControlsPanelJourneyTests
         }
 
         using var again = new MenuJourney(data.Path).Started();
-        ControlMap map = ControlsSystem.Of(again.Runtime).Map;
+        ControlMap map = again.Runtime.GetSystem<ControlsSystem>().Map;
         Assert.Equal((Key.R, Key.T), (map.GetKey(ControlAction.Respawn, 0), map.GetKey(ControlAction.Respawn, 1)));
-        Assert.Equal(GraphicsPreset.Low, OptionsSystem.Of(again.Runtime).Options.Graphics);
-        Assert.Contains(new InputBinding("RespawnButton", Key.T, null), UiSystem.Of(again.Runtime).Bindings.All);
+        Assert.Equal(GraphicsPreset.Low, again.Runtime.GetSystem<OptionsSystem>().Options.Graphics);
+        Assert.Contains(new InputBinding("RespawnButton", Key.T, null), again.Runtime.GetSystem<UiSystem>().Bindings.All);
     }
 
     [Fact]
@@ -333,7 +333,7 @@ public sealed class ControlsPanelJourneyTests
         game.Click("Key_respawn_1");
         game.Tap(Key.T);
         Assert.Equal("RESPAWN is now T" + ControlsSystem.NotSaved, panel.Message!.Text);
-        Assert.Equal(Key.T, ControlsSystem.Of(game.Runtime).Map.GetKey(ControlAction.Respawn, 1));
+        Assert.Equal(Key.T, game.Runtime.GetSystem<ControlsSystem>().Map.GetKey(ControlAction.Respawn, 1));
     }
 
     private static void Driving(GameJourney game)

@@ -134,7 +134,7 @@ public class AudioSourceTests
         runtime.RunFrames(5);
 
         Assert.Equal(1, runtime.Log.Lines.Count(l => l == AudioSystem.NoDeviceMessage));
-        Assert.False(runtime.Audio.HasDevice);
+        Assert.False(runtime.GetSystem<AudioSystem>().HasDevice);
         Assert.True(a.IsPlaying); // timing still runs, so waits on a sound end as they would
     }
 

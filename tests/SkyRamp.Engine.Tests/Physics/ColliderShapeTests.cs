@@ -18,7 +18,7 @@ public sealed class ColliderShapeTests
             add(thing);
         });
         runtime.RunFrame();
-        PhysicsWorld world = runtime.Physics(runtime.Scenes.ActiveScene!);
+        PhysicsWorld world = runtime.GetSystem<PhysicsSystem>().World(runtime.Scenes.ActiveScene!);
         return world.Raycast(from, direction, 100f, out RaycastHit hit) ? hit.Distance : float.NaN;
     }
 

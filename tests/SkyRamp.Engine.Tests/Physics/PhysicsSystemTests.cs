@@ -264,7 +264,7 @@ public sealed class PhysicsSystemTests
         using Runtime runtime = HeadlessRuntime.Create(1f / 60f,
             [new SceneBuilder(0, "A", scene => { first = scene; SceneRigs.Ground(scene); }), new SceneBuilder(1, "B", _ => { })], null);
         runtime.RunFrame();
-        PhysicsWorld world = runtime.Physics(first!);
+        PhysicsWorld world = runtime.GetSystem<PhysicsSystem>().World(first!);
         Assert.Single(world.Bodies);
 
         runtime.Scenes.Load(1);
@@ -350,7 +350,7 @@ public sealed class PhysicsSystemTests
         GameObject? car = null;
         using Runtime runtime = HeadlessRuntime.Create(scene =>
         {
-            PhysicsSystem.Of(scene.Runtime).Layers.SetCollision(2, 7, false);
+            scene.Runtime.GetSystem<PhysicsSystem>().Layers.SetCollision(2, 7, false);
             GameObject ghost = SceneRigs.Ground(scene);
             ghost.Layer = 7;
             var floor = new GameObject(scene, "Floor");
@@ -453,7 +453,7 @@ public sealed class PhysicsSystemTests
 
         Assert.Same(crate.GetComponent<Rigidbody>(), crate.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
-        Assert.Equal(2, runtime.Physics(crate.Scene).Bodies.Count); // ground and crate: the scenery body went
+        Assert.Equal(2, runtime.GetSystem<PhysicsSystem>().World(crate.Scene).Bodies.Count); // ground and crate: the scenery body went
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public class TextPlateTests
         {
             if (textured)
             {
-                RenderSystem.Of(canvas.Runtime).Textures.Register("Dot", new TextureData(2, 2));
+                canvas.Runtime.GetSystem<RenderSystem>().Textures.Register("Dot", new TextureData(2, 2));
             }
 
             GameObject o = canvas.CreateChild("Card");

@@ -49,7 +49,7 @@ internal sealed class AdRig : IDisposable
 
     public Runtime Runtime { get; }
 
-    public AdNetworks Networks => SimulatedAds.For(Runtime).Networks;
+    public AdNetworks Networks => Runtime.GetSystem<SimulatedAds>().Networks;
 
     public int LogCount(string line)
     {

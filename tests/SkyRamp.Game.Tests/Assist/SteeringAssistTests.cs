@@ -25,7 +25,7 @@ public sealed class SteeringAssistTests
     public void Off_the_wheels_get_exactly_the_player_s_steering_and_on_they_do_not(bool on)
     {
         using DriveScene s = Scene(out SteeringAssist assist);
-        OptionsSystem.Of(s.Runtime).SetAssist(on);
+        s.Runtime.GetSystem<OptionsSystem>().SetAssist(on);
         CarControlCS control = s.Car.Control;
         control.throttleInput = 1;
         float expected = control.steerval;
@@ -53,7 +53,7 @@ public sealed class SteeringAssistTests
     public void With_no_steering_it_takes_the_car_to_the_line_and_holds_it_there()
     {
         using DriveScene s = Scene(out _);
-        OptionsSystem.Of(s.Runtime).SetAssist(true);
+        s.Runtime.GetSystem<OptionsSystem>().SetAssist(true);
         s.Car.Control.throttleInput = 1;
         s.Run(3f);
         s.Car.Control.throttleInput = 0;
@@ -68,7 +68,7 @@ public sealed class SteeringAssistTests
     public void Turned_off_and_on_mid_drive_it_lets_go_and_takes_over_at_the_very_next_steering()
     {
         using DriveScene s = Scene(out SteeringAssist assist);
-        OptionsSystem options = OptionsSystem.Of(s.Runtime);
+        OptionsSystem options = s.Runtime.GetSystem<OptionsSystem>();
         options.SetAssist(true);
         CarControlCS control = s.Car.Control;
         control.throttleInput = 1;

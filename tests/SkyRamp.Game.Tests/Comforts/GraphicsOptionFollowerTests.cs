@@ -14,8 +14,8 @@ public class GraphicsOptionFollowerTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(OptionsSystem.FileName), "{\"version\":1,\"graphics\":\"low\"}");
         using Runtime game = GameRuntime.Create(1f / 60f, [Scene(0), Scene(1)], o => o.DataDirectory = folder.Path);
-        RenderSystem render = RenderSystem.Of(game);
-        OptionsSystem options = OptionsSystem.Of(game);
+        RenderSystem render = game.GetSystem<RenderSystem>();
+        OptionsSystem options = game.GetSystem<OptionsSystem>();
         game.RunFrame();
         Assert.Equal(GraphicsQuality.Of(GraphicsPreset.Low), render.Quality);
 

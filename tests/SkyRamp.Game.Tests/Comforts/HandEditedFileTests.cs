@@ -23,10 +23,10 @@ public class HandEditedFileTests
 
         using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
 
-        PlayerOptions options = OptionsSystem.Of(game).Options;
+        PlayerOptions options = game.GetSystem<OptionsSystem>().Options;
         Assert.Equal((GraphicsPreset.Low, true), (options.Graphics, options.Assist));
-        Assert.Equal(Key.V, ControlsSystem.Of(game).Map.GetKey(ControlAction.Camera, 0));
-        Assert.Equal(6550, RecordsSystem.Of(game).Book.Best(3)?.FinishCentis);
+        Assert.Equal(Key.V, game.GetSystem<ControlsSystem>().Map.GetKey(ControlAction.Camera, 0));
+        Assert.Equal(6550, game.GetSystem<RecordsSystem>().Book.Best(3)?.FinishCentis);
         Assert.DoesNotContain(game.Log.Lines, l => l.Contains("moved to", StringComparison.Ordinal));
         Assert.DoesNotContain(folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal));
     }
@@ -42,9 +42,9 @@ public class HandEditedFileTests
         File.WriteAllBytes(folder.File(name), broken);
 
         using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
-        _ = OptionsSystem.Of(game);
-        _ = ControlsSystem.Of(game);
-        _ = RecordsSystem.Of(game);
+        _ = game.GetSystem<OptionsSystem>();
+        _ = game.GetSystem<ControlsSystem>();
+        _ = game.GetSystem<RecordsSystem>();
 
         string line = Assert.Single(game.Log.Lines, l => l.StartsWith(label + ":", StringComparison.Ordinal));
         Assert.Contains(folder.File(name) + ": $: not valid UTF-8", line, StringComparison.Ordinal);

@@ -13,7 +13,7 @@ public class OptionsFileTests
         using var folder = new TempFolder();
         using (Runtime first = Game(folder))
         {
-            OptionsSystem options = OptionsSystem.Of(first);
+            OptionsSystem options = first.GetSystem<OptionsSystem>();
             Assert.Equal((GraphicsPreset.High, true, false), (options.Options.Graphics, options.Options.Ghost, options.Options.Assist));
             Assert.False(File.Exists(folder.File(OptionsSystem.FileName)));
 
@@ -27,7 +27,7 @@ public class OptionsFileTests
 
         using (Runtime second = Game(folder))
         {
-            PlayerOptions back = OptionsSystem.Of(second).Options;
+            PlayerOptions back = second.GetSystem<OptionsSystem>().Options;
             Assert.Equal((GraphicsPreset.Low, false, true), (back.Graphics, back.Ghost, back.Assist));
             Assert.DoesNotContain(second.Log.Lines, l => l.StartsWith("options:", StringComparison.Ordinal));
         }
@@ -37,7 +37,7 @@ public class OptionsFileTests
     public void The_graphics_button_cycles_through_every_preset_and_back()
     {
         using Runtime game = GameRuntime.Create(1f / 60f, []);
-        OptionsSystem options = OptionsSystem.Of(game);
+        OptionsSystem options = game.GetSystem<OptionsSystem>();
         Assert.Equal(
             [GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High],
             new[] { options.CycleGraphics(), options.CycleGraphics(), options.CycleGraphics() });
@@ -70,7 +70,7 @@ public class OptionsFileTests
         File.WriteAllText(path, contents);
 
         using Runtime game = Game(folder);
-        OptionsSystem options = OptionsSystem.Of(game);
+        OptionsSystem options = game.GetSystem<OptionsSystem>();
 
         Assert.Equal(GraphicsPreset.High, options.Options.Graphics);
         string line = Assert.Single(game.Log.Lines, l => l.StartsWith("options:", StringComparison.Ordinal));

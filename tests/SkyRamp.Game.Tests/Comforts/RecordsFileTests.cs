@@ -36,19 +36,19 @@ public class RecordsFileTests
         using var folder = new TempFolder();
         using (Runtime first = Game(folder))
         {
-            Assert.True(RecordsSystem.Of(first).Offer(1, Run3332));
-            Assert.True(RecordsSystem.Of(first).Offer(12, new RunRecord(12345, [])));
+            Assert.True(first.GetSystem<RecordsSystem>().Offer(1, Run3332));
+            Assert.True(first.GetSystem<RecordsSystem>().Offer(12, new RunRecord(12345, [])));
         }
 
         byte[] written = File.ReadAllBytes(folder.File(RecordsSystem.FileName));
         using (Runtime second = Game(folder))
         {
-            RecordBook book = RecordsSystem.Of(second).Book;
+            RecordBook book = second.GetSystem<RecordsSystem>().Book;
             Assert.Equal(2, book.Count);
             Assert.Equal(3332, book.Best(1)!.FinishCentis);
             Assert.Equal([544, RunRecord.NotPassed, 2504], book.Best(1)!.CheckpointCentis);
             Assert.Equal(12345, book.Best(12)!.FinishCentis);
-            Assert.False(RecordsSystem.Of(second).Offer(1, new RunRecord(4000, [1, 2, 3])));
+            Assert.False(second.GetSystem<RecordsSystem>().Offer(1, new RunRecord(4000, [1, 2, 3])));
             Assert.DoesNotContain(second.Log.Lines, l => l.StartsWith("records:", StringComparison.Ordinal));
         }
 
@@ -85,7 +85,7 @@ public class RecordsFileTests
         File.WriteAllText(path, contents);
 
         using Runtime game = Game(folder);
-        RecordsSystem records = RecordsSystem.Of(game);
+        RecordsSystem records = game.GetSystem<RecordsSystem>();
 
         Assert.Equal(0, records.Book.Count);
         string line = Assert.Single(game.Log.Lines, l => l.StartsWith("records:", StringComparison.Ordinal));
@@ -109,7 +109,7 @@ public class RecordsFileTests
         File.WriteAllText(path, Later);
 
         using Runtime game = Game(folder);
-        RunRecord run = RecordsSystem.Of(game).Book.Best(4)!;
+        RunRecord run = game.GetSystem<RecordsSystem>().Book.Best(4)!;
 
         Assert.Equal(4107, run.FinishCentis);
         Assert.Equal([2050, RunRecord.NotPassed], run.CheckpointCentis);
@@ -124,7 +124,7 @@ public class RecordsFileTests
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File(RecordsSystem.FileName));
         using Runtime game = Game(folder);
-        RecordsSystem records = RecordsSystem.Of(game);
+        RecordsSystem records = game.GetSystem<RecordsSystem>();
 
         Assert.True(records.Offer(1, Run3332));
         Assert.True(records.Offer(1, new RunRecord(3000, [])));

@@ -78,7 +78,7 @@ public class RunRecorderTests
         race.FinishLine.SendTriggerEnter(race.CarControl);
 
         Assert.Null(rig.Recorder.LastRun);
-        Assert.Equal(0, RecordsSystem.Of(race.Runtime).Book.Count);
+        Assert.Equal(0, race.Runtime.GetSystem<RecordsSystem>().Book.Count);
         Assert.Equal("", rig.Result.Text);
     }
 
@@ -88,7 +88,7 @@ public class RunRecorderTests
         Rig rig = Rig.Add(race);
         if (best != null)
         {
-            RecordsSystem.Of(race.Runtime).Book.Offer(1, best);
+            race.Runtime.GetSystem<RecordsSystem>().Book.Offer(1, best);
         }
 
         rig.Go(race);
@@ -98,7 +98,7 @@ public class RunRecorderTests
         string split = rig.Split.Text;
         race.Runtime.RunSeconds(2f);
         race.FinishLine.SendTriggerEnter(race.CarControl);
-        return (rig.Recorder.LastRun!, RecordsSystem.Of(race.Runtime).Book, split, rig.Result.Text);
+        return (rig.Recorder.LastRun!, race.Runtime.GetSystem<RecordsSystem>().Book, split, rig.Result.Text);
     }
 
     /// <summary>The recorder wired to the race scene's controller as the gameplay scene wires it.</summary>

@@ -17,7 +17,7 @@ public class ControlsFileTests
         var expected = new ControlMap();
         using (Runtime first = Game(folder))
         {
-            ControlsSystem controls = ControlsSystem.Of(first);
+            ControlsSystem controls = first.GetSystem<ControlsSystem>();
             Assert.True(controls.Map.SameAs(ControlMap.Defaults()));
             Assert.False(File.Exists(folder.File(ControlsSystem.FileName)));
 
@@ -31,7 +31,7 @@ public class ControlsFileTests
         }
 
         using Runtime second = Game(folder);
-        ControlMap back = ControlsSystem.Of(second).Map;
+        ControlMap back = second.GetSystem<ControlsSystem>().Map;
         Assert.True(back.SameAs(expected));
         Assert.Equal((Key.I, Key.W), (back.GetKey(ControlAction.Gas, 0), back.GetKey(ControlAction.Gas, 1)));
         Assert.Equal(GamepadButton.LeftStick, back.GetPad(ControlAction.SteerLeft, 1));
@@ -59,7 +59,7 @@ public class ControlsFileTests
         var bindings = new InputBindings();
         ControlMap defaults = ControlMap.Defaults();
         using Runtime game = GameRuntime.Create(1f / 60f, []);
-        ControlsSystem.Of(game).Apply(bindings);
+        game.GetSystem<ControlsSystem>().Apply(bindings);
 
         Assert.Equal(
             always.Select(b => new InputBinding(b.Item1, b.Item2, b.Item3)).OrderBy(b => b.ToString()),
@@ -96,7 +96,7 @@ public class ControlsFileTests
         File.WriteAllText(path, contents);
 
         using Runtime game = Game(folder);
-        ControlsSystem controls = ControlsSystem.Of(game);
+        ControlsSystem controls = game.GetSystem<ControlsSystem>();
 
         Assert.True(controls.Map.SameAs(ControlMap.Defaults()));
         string line = Assert.Single(game.Log.Lines, l => l.StartsWith("controls:", StringComparison.Ordinal));
@@ -148,8 +148,8 @@ public class ControlsFileTests
         }
 
         using Runtime game = Game(folder);
-        ControlsSystem controls = ControlsSystem.Of(game);
-        var options = SkyRamp.Game.Options.OptionsSystem.Of(game);
+        ControlsSystem controls = game.GetSystem<ControlsSystem>();
+        var options = game.GetSystem<SkyRamp.Game.Options.OptionsSystem>();
 
         Assert.True(controls.TrySetKey(ControlAction.Camera, 1, Key.V, out string set));
         Assert.True(controls.TryClearKey(ControlAction.Camera, 1, out string cleared));

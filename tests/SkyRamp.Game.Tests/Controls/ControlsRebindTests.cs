@@ -21,7 +21,7 @@ public class ControlsRebindTests
     {
         using var folder = new TempFolder();
         using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
-        ControlsSystem controls = ControlsSystem.Of(game);
+        ControlsSystem controls = game.GetSystem<ControlsSystem>();
         Assert.True(controls.TrySetKey(ControlAction.Pause, 1, Key.O, out _));
         byte[] saved = File.ReadAllBytes(folder.File(ControlsSystem.FileName));
         var before = new ControlMap();
@@ -42,7 +42,7 @@ public class ControlsRebindTests
     public void A_pad_button_in_use_is_refused_and_its_own_button_keeps_it(ControlAction action, int slot, GamepadButton button, string named, bool kept)
     {
         using Runtime game = GameRuntime.Create(1f / 60f, []);
-        ControlsSystem controls = ControlsSystem.Of(game);
+        ControlsSystem controls = game.GetSystem<ControlsSystem>();
 
         Assert.Equal(kept, controls.TrySetPad(action, slot, button, out string message));
 
@@ -55,8 +55,8 @@ public class ControlsRebindTests
     public void A_rebind_moves_the_control_to_the_new_key_at_once_and_reset_brings_the_old_one_back()
     {
         using Runtime game = GameRuntime.Create(1f / 60f, []);
-        InputBindings table = UiSystem.Of(game).Bindings;
-        ControlsSystem controls = ControlsSystem.Of(game);
+        InputBindings table = game.GetSystem<UiSystem>().Bindings;
+        ControlsSystem controls = game.GetSystem<ControlsSystem>();
 
         Assert.True(controls.TrySetKey(ControlAction.Respawn, 0, Key.T, out string message));
         Assert.Equal("RESPAWN is now T", message);
@@ -78,12 +78,12 @@ public class ControlsRebindTests
     {
         using var folder = new TempFolder();
         using Runtime game = GameRuntime.Create(1f / 60f, [], o => o.DataDirectory = folder.Path);
-        ControlsSystem controls = ControlsSystem.Of(game);
+        ControlsSystem controls = game.GetSystem<ControlsSystem>();
 
         Assert.True(controls.TryClearKey(ControlAction.Gas, 0, out string message));
         Assert.Equal("UP no longer GAS", message);
         Assert.Equal((Key.W, Key.None), (controls.Map.GetKey(ControlAction.Gas, 0), controls.Map.GetKey(ControlAction.Gas, 1)));
-        Assert.DoesNotContain(UiSystem.Of(game).Bindings.All, b => b.Key == Key.Up);
+        Assert.DoesNotContain(game.GetSystem<UiSystem>().Bindings.All, b => b.Key == Key.Up);
 
         Assert.False(controls.TryClearKey(ControlAction.Gas, 0, out message));
         Assert.Contains("last key", message, StringComparison.Ordinal);

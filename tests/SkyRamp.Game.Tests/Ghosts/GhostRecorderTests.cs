@@ -24,11 +24,11 @@ public class GhostRecorderTests
         GhostRecording? before = null;
         if (bestCentis > 0)
         {
-            RecordsSystem.Of(race.Runtime).Book.Offer(1, new RunRecord(bestCentis, []));
+            race.Runtime.GetSystem<RecordsSystem>().Book.Offer(1, new RunRecord(bestCentis, []));
             before = new GhostRecording(1, 0.02f, 2) { FinishCentis = bestCentis };
             before.Add(Vector3.Zero, Quaternion.Identity);
             before.Add(Vector3.One, Quaternion.Identity);
-            GhostSystem.Of(race.Runtime).Keep(1, before);
+            race.Runtime.GetSystem<GhostSystem>().Keep(1, before);
         }
 
         race.GC.OnClickSkipCamShow();
@@ -42,7 +42,7 @@ public class GhostRecorderTests
         race.Runtime.RunSeconds(1f);
         race.FinishLine.SendTriggerEnter(race.CarControl);
 
-        GhostRecording? ghost = GhostSystem.Of(race.Runtime).Ghost(1);
+        GhostRecording? ghost = race.Runtime.GetSystem<GhostSystem>().Ghost(1);
         if (!kept)
         {
             Assert.Same(before, ghost);
@@ -71,7 +71,7 @@ public class GhostRecorderTests
         race.FinishLine.SendTriggerEnter(race.CarControl);
 
         Assert.Null(runs.LastRun);
-        Assert.Null(GhostSystem.Of(race.Runtime).Ghost(1));
+        Assert.Null(race.Runtime.GetSystem<GhostSystem>().Ghost(1));
     }
 
     /// <summary>The run recorder and the ghost's recorder, bound in the order the gameplay scene binds them.</summary>

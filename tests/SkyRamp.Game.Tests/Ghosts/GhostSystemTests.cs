@@ -15,18 +15,18 @@ public class GhostSystemTests
         string path;
         using (Runtime first = Game(folder))
         {
-            Assert.True(RecordsSystem.Of(first).Offer(7, new RunRecord(200, [])));
-            GhostSystem.Of(first).Keep(7, GhostFileTests.Sample());
-            path = GhostSystem.Of(first).FilePath(7)!;
+            Assert.True(first.GetSystem<RecordsSystem>().Offer(7, new RunRecord(200, [])));
+            first.GetSystem<GhostSystem>().Keep(7, GhostFileTests.Sample());
+            path = first.GetSystem<GhostSystem>().FilePath(7)!;
         }
 
         Assert.Equal(Path.Combine(folder.Path, "ghosts", "level-07.ghost"), path);
         using (Runtime second = Game(folder))
         {
-            GhostRecording ghost = GhostSystem.Of(second).Ghost(7)!;
+            GhostRecording ghost = second.GetSystem<GhostSystem>().Ghost(7)!;
             Assert.Equal(101, ghost.Count);
             Assert.Equal(GhostFileTests.Sample().Position(60), ghost.Position(60));
-            Assert.Null(GhostSystem.Of(second).Ghost(8));
+            Assert.Null(second.GetSystem<GhostSystem>().Ghost(8));
             Assert.DoesNotContain(second.Log.Lines, l => l.StartsWith("ghost:", StringComparison.Ordinal));
         }
 
@@ -35,7 +35,7 @@ public class GhostSystemTests
         File.WriteAllText(Path.Combine(folder.Path, RecordsSystem.FileName), "{\"version\": 1, \"levels\": {\"7\": {\"time\": 1.9, \"checkpoints\": []}}}");
         using (Runtime third = Game(folder))
         {
-            Assert.Null(GhostSystem.Of(third).Ghost(7));
+            Assert.Null(third.GetSystem<GhostSystem>().Ghost(7));
             string line = Assert.Single(third.Log.Lines, l => l.StartsWith("ghost:", StringComparison.Ordinal));
             Assert.Contains(path + ": finish: ", line, StringComparison.Ordinal);
             Assert.Contains("the ghost of another run", line, StringComparison.Ordinal);
@@ -65,8 +65,8 @@ public class GhostSystemTests
         }
 
         using Runtime game = Game(folder);
-        Assert.True(RecordsSystem.Of(game).Offer(7, new RunRecord(200, [])));
-        GhostSystem ghostsOf = GhostSystem.Of(game);
+        Assert.True(game.GetSystem<RecordsSystem>().Offer(7, new RunRecord(200, [])));
+        GhostSystem ghostsOf = game.GetSystem<GhostSystem>();
 
         Assert.Null(ghostsOf.Ghost(7));
         string line = Assert.Single(game.Log.Lines, l => l.StartsWith("ghost:", StringComparison.Ordinal));
@@ -93,14 +93,14 @@ public class GhostSystemTests
     public void Without_a_data_folder_ghosts_live_in_memory_and_only_the_best_runs_ghost_is_taken()
     {
         using Runtime game = GameRuntime.Create(1f / 60f, []);
-        GhostSystem ghosts = GhostSystem.Of(game);
+        GhostSystem ghosts = game.GetSystem<GhostSystem>();
         Assert.Null(ghosts.FilePath(1));
         GhostRecording ghost = GhostFileTests.Sample();
 
         Assert.Throws<InvalidOperationException>(() => ghosts.Keep(7, ghost));
-        RecordsSystem.Of(game).Offer(7, new RunRecord(250, []));
+        game.GetSystem<RecordsSystem>().Offer(7, new RunRecord(250, []));
         Assert.Throws<InvalidOperationException>(() => ghosts.Keep(7, ghost));
-        RecordsSystem.Of(game).Offer(7, new RunRecord(200, []));
+        game.GetSystem<RecordsSystem>().Offer(7, new RunRecord(200, []));
         ghosts.Keep(7, ghost);
 
         Assert.Same(ghost, ghosts.Ghost(7));

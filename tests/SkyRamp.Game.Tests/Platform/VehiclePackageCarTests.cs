@@ -21,7 +21,7 @@ public class VehiclePackageCarTests
 
         public int ShiftPlays()
         {
-            var backend = (HeadlessAudioBackend)AudioSystem.Of(Runtime).Backend;
+            var backend = (HeadlessAudioBackend)Runtime.GetSystem<AudioSystem>().Backend;
             var n = 0;
             foreach (var play in backend.Plays)
             {

@@ -75,7 +75,7 @@ internal sealed class RaceScene : IDisposable
     public UiText CashEarned { get; private set; } = null!;
     public int Builds { get; private set; }
 
-    public HeadlessAudioBackend Audio => (HeadlessAudioBackend)AudioSystem.Of(Runtime).Backend;
+    public HeadlessAudioBackend Audio => (HeadlessAudioBackend)Runtime.GetSystem<AudioSystem>().Backend;
 
     public GameObject Car => GC.CurrentCar!;
 

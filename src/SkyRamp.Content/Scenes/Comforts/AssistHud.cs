@@ -22,7 +22,7 @@ internal static class AssistHud
 
     public static void Build(RaceHud hud, GameController gc)
     {
-        ShapeTextures.Register(RenderSystem.Of(hud.Canvas.Scene.Runtime).Textures);
+        ShapeTextures.Register(hud.Canvas.Scene.Runtime.GetSystem<RenderSystem>().Textures);
 
         // On a root of its own, always active: the lights and the split box come and go.
         var root = new GameObject(hud.Canvas.Scene, "Assist");

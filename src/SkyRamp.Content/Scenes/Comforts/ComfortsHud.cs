@@ -66,7 +66,7 @@ internal static class ComfortsHud
         restart.GC = gc;
         restart.DriveHud = hud.DriveHud;
         restart.PausePanel = hud.PausePanel;
-        restart.Map = ControlsSystem.Of(hud.Canvas.Scene.Runtime).Map;
+        restart.Map = hud.Canvas.Scene.Runtime.GetSystem<ControlsSystem>().Map;
         return recorder;
     }
 }

@@ -21,7 +21,7 @@ internal static class KeyHints
     /// <summary>Keeps <paramref name="label"/> worded from the bindings as they change.</summary>
     public static void Follow(UiText label, Func<ControlMap, string> format)
     {
-        label.Text = format(ControlsSystem.Of(label.Runtime).Map);
+        label.Text = format(label.Runtime.GetSystem<ControlsSystem>().Map);
         KeyHint hint = label.GameObject.AddComponent<KeyHint>();
         hint.Label = label;
         hint.Format = format;

@@ -27,7 +27,7 @@ internal static class GhostBuilder
         gc.OnOneTwoThreeGoEvents.Add(recorder, nameof(GhostRecorder.OnGo));
         gc.OnLevelCompleteEvents.Add(recorder, nameof(GhostRecorder.OnFinish));
 
-        GhostRecording? ghost = GhostSystem.Of(scene.Runtime).Ghost(levelNumber);
+        GhostRecording? ghost = scene.Runtime.GetSystem<GhostSystem>().Ghost(levelNumber);
         if (ghost == null)
         {
             return;

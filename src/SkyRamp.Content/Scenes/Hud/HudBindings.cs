@@ -65,7 +65,7 @@ internal static class HudBindings
         gc.OnAndroidBackBtnEvents.AddSetActive(hud.QuitDialog, true);
     }
 
-    public static void BindKeys(Runtime runtime) => HudBuilder.BindKeys(UiSystem.Of(runtime).Bindings, ControlsSystem.Of(runtime));
+    public static void BindKeys(Runtime runtime) => HudBuilder.BindKeys(runtime.GetSystem<UiSystem>().Bindings, runtime.GetSystem<ControlsSystem>());
 
     private static void Pedal(GameObject pedal, GameController gc, string down, string up)
     {

@@ -43,7 +43,7 @@ internal sealed class MenuFocus : Behaviour
     protected override void OnFrame()
     {
         // The controls panel over the menu has the keys to itself; the focus waits where it was.
-        if (UiSystem.Of(Runtime).KeysCaptured)
+        if (Runtime.GetSystem<UiSystem>().KeysCaptured)
         {
             held = null;
             return;
@@ -234,7 +234,7 @@ internal sealed class MenuFocus : Behaviour
     private void PlaceFrame()
     {
         UiRectangle r = Focused?.GameObject.GetComponent<UiRect>()?.CanvasRect ?? default;
-        bool show = Focused != null && r.Width > 0f && !UiSystem.Of(Runtime).KeysCaptured;
+        bool show = Focused != null && r.Width > 0f && !Runtime.GetSystem<UiSystem>().KeysCaptured;
         for (int k = 0; k < Edges.Length; k++)
         {
             GameObject edge = Edges[k].GameObject;

@@ -47,7 +47,7 @@ public sealed class MenuScene : ISceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         // Back in the menu, its level grid decides the next race again, not a course raced from its file.
         content.ChosenCustom = null;
-        MenuArt.Register(RenderSystem.Of(scene.Runtime).Textures, content.MenuArt);
+        MenuArt.Register(scene.Runtime.GetSystem<RenderSystem>().Textures, content.MenuArt);
 
         AdManager ads = new GameObject(scene, "AdManager").AddComponent<AdManager>();
         ads.appID = "skyramp-desktop";
@@ -64,7 +64,7 @@ public sealed class MenuScene : ISceneBuilder
         MenuBindings.Bind(menu, screens);
 
         // The key bindings are read (and a damaged file reported) as the game starts, in the menu.
-        ControlsSystem.Of(scene.Runtime);
+        scene.Runtime.GetSystem<ControlsSystem>();
         ControlsPanel controls = ControlsPanelBuilder.Build(scene);
         screens.Controls.OnClick.Add(controls, nameof(ControlsPanel.Open));
 
