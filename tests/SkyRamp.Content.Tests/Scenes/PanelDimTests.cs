@@ -18,7 +18,7 @@ namespace SkyRamp.Content.Tests.Scenes;
 public sealed class PanelDimTests
 {
     /// <summary>A white sky under the dimming shows at no more than this grey.</summary>
-    private const float Brightest = 0.46f;
+    private const float Brightest = 0.4f;
 
     [Theory]
     [InlineData("paused", "PausePanel", "PAUSED")]

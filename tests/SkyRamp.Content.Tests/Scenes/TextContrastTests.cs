@@ -1,14 +1,7 @@
 using System.Numerics;
 using SkyRamp.Content.Tests.Menu;
 using SkyRamp.Content.Tests.Support;
-using SkyRamp.Engine.Core;
-using SkyRamp.Engine.Input;
-using SkyRamp.Engine.Physics;
-using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
-using SkyRamp.Game.Menu;
-using SkyRamp.Game.Race;
-using SkyRamp.Game.Records;
 using SkyRamp.Tests.Shared.Drawing;
 
 namespace SkyRamp.Content.Tests.Scenes;

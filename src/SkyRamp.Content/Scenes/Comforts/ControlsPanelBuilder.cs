@@ -42,10 +42,8 @@ internal static class ControlsPanelBuilder
         GameObject root = UiKit.Full(canvasObject, "ControlsPanel");
         UiKit.Image(root, UiKit.Dim);
         // Low on the screen, clear of the menu's banner ad along the top edge.
-        GameObject box = UiKit.Node(root, "Box", Centre, Centre, new Vector2(0f, 40f), new Vector2(1060f, 600f));
-
-        // Opaque: over the pause panel its title would show through.
-        UiKit.Image(box, UiKit.Panel with { A = 1f });
+        // Opaque, as every panel's box: over the pause panel its title would show through.
+        GameObject box = UiKit.FramedBox(root, Centre, new Vector2(0f, 40f), new Vector2(1060f, 600f));
         UiKit.Text(box, "Title", "CONTROLS", 40f, Top, new Vector2(0f, 36f), new Vector2(500f, 56f), bold: true);
 
         // Back at the top left as on the menu's pages; reset across from it, away from the cells.

@@ -9,7 +9,14 @@ namespace SkyRamp.Content.Scenes.Hud;
 internal static class UiKit
 {
     public static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.92f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    /// <summary>Over the picture behind a panel: a white sky comes down to a mid grey, a night level nearly to black.</summary>
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+
+    /// <summary>The thin light rim round a panel's box, which keeps its edge in sight over a dimmed night level.</summary>
+    public static readonly Color Rim = new(0.34f, 0.4f, 0.56f, 1f);
+
+    /// <summary>Corner radius of the panels' boxes.</summary>
+    public const float BoxRadius = 14f;
     public static readonly Color Button = new(0.14f, 0.42f, 0.9f, 1f);
     public static readonly Color ButtonQuiet = new(0.3f, 0.33f, 0.4f, 1f);
     public static readonly Color Gold = new(1f, 0.8f, 0.15f, 1f);
@@ -92,13 +99,26 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A panel's box: rounded, with a light rim and the panel's face inside it; what the box holds
+    /// is drawn over the face. It catches the pointer, so nothing behind it can be clicked.
+    /// </summary>
+    public static GameObject FramedBox(GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        GameObject box = Node(parent, "Box", anchor, new Vector2(0.5f, 0.5f), position, size);
+        Image(box, Rim).CornerRadius = BoxRadius;
+        GameObject face = box.CreateChild("Face");
+        face.AddComponent<UiRect>().Stretch(2f);
+        Image(face, Panel with { A = 1f }, catchesPointer: false).CornerRadius = BoxRadius - 2f;
+        return box;
+    }
+
     /// <summary>A centred box over a dimmed screen, the frame every race panel uses; starts hidden.</summary>
     public static GameObject PanelBox(GameObject canvas, string name, string title, Vector2 size, out GameObject box)
     {
         GameObject root = Full(canvas, name);
         Image(root, Dim);
-        box = Node(root, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        Image(box, Panel);
+        box = FramedBox(root, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Text(box, "Title", title, 48f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(size.X - 40f, 70f), TextAlignment.MiddleCenter, bold: true);
         root.SetActive(false);
         return root;
