@@ -197,6 +197,8 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < moving.Count; i++)
         {
             moving[i].StepStart = moving[i].WorldCenterOfMass;
+            moving[i].StepStartVelocity = moving[i].Velocity;
+            moving[i].StepSeconds = dt;
         }
 
         Jitter.Step(dt, false);

@@ -320,4 +320,16 @@ public sealed class Rigidbody : Behaviour
         CurrentPose = pose;
         Follower.Reset(pose);
     }
+
+    /// <summary>The hardest contact of the last physics step (see <see cref="PhysicsBody.StrongestContact"/>); false without a body or a touch.</summary>
+    public bool StrongestContact(out BodyContact contact)
+    {
+        if (Body is { } body)
+        {
+            return body.StrongestContact(out contact);
+        }
+
+        contact = default;
+        return false;
+    }
 }

@@ -22,6 +22,12 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int TextsDrawn { get; private set; }
 
+    /// <summary>Blended quads (particles, skid marks) sent this frame.</summary>
+    public int QuadsDrawn { get; private set; }
+
+    /// <summary>Quad calls this frame (one per particle material or skid-mark ring).</summary>
+    public int QuadCalls { get; private set; }
+
     /// <summary>What the last world pass was drawn with (projection, fog, resolution scale).</summary>
     public WorldView LastWorld { get; private set; }
 
@@ -32,6 +38,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         MeshesDrawn = 0;
         InstancedCalls = 0;
         TextsDrawn = 0;
+        QuadsDrawn = 0;
+        QuadCalls = 0;
     }
 
     public void DrawSky(LightingSettings lighting) => DrawCalls++;
@@ -51,6 +59,20 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         InstancedCalls++;
         MeshesDrawn += worlds.Length;
         Triangles += (long)mesh.TriangleCount * worlds.Length;
+    }
+
+    public void DrawQuads(Material material, TextureData? texture, ReadOnlySpan<QuadVertex> corners)
+    {
+        int quads = corners.Length / 4;
+        if (quads == 0)
+        {
+            return;
+        }
+
+        DrawCalls++;
+        QuadCalls++;
+        QuadsDrawn += quads;
+        Triangles += 2L * quads;
     }
 
     public void EndWorld()

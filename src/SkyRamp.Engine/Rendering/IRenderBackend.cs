@@ -33,6 +33,13 @@ public interface IRenderBackend
     /// <summary>One call for many copies of a mesh (trees, rows of cubes).</summary>
     void DrawMeshInstanced(MeshData mesh, Material material, TextureData? texture, ReadOnlySpan<Matrix4x4> worlds);
 
+    /// <summary>
+    /// Blended quads in one call (particles turned to the camera, skid marks on the road): four
+    /// corners a quad, in order around it, tinted by the material and each corner's colour. They are
+    /// depth-tested but write no depth, and both faces show.
+    /// </summary>
+    void DrawQuads(Material material, TextureData? texture, ReadOnlySpan<QuadVertex> corners);
+
     void EndWorld();
 
     void DrawRectangle(Vector2 position, Vector2 size, Color color, TextureData? texture);

@@ -52,6 +52,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly LitShader _instanced;
     private readonly Texture2D _white;
     private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
+    private readonly List<RaylibQuadBuffer> _quadBuffers = new(16);
+    private int _quadCalls;
     private int _frame;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _now;
@@ -83,6 +85,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        _quadCalls = 0;
         _frame++;
         _now = _clock.Elapsed.TotalSeconds;
         if (_frame % SweepEveryFrames == 0)
@@ -203,6 +206,29 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Triangles += (long)mesh.TriangleCount * worlds.Length;
     }
 
+    public void DrawQuads(Material material, TextureData? texture, ReadOnlySpan<QuadVertex> corners)
+    {
+        if (corners.Length < 4)
+        {
+            return;
+        }
+
+        if (_quadCalls == _quadBuffers.Count)
+        {
+            _quadBuffers.Add(new RaylibQuadBuffer(corners.Length / 4));
+        }
+
+        Mesh gpu = _quadBuffers[_quadCalls++].Fill(corners, out int quads);
+        RlMaterial mat = _plain.Prepare(material, TextureFor(texture));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gpu, mat, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+        Triangles += 2L * quads;
+    }
+
     public void EndWorld()
     {
         _inWorld = false;
@@ -298,6 +324,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib.UnloadTexture(t.Texture);
         }
 
+        foreach (RaylibQuadBuffer q in _quadBuffers)
+        {
+            q.Dispose();
+        }
+
+        _quadBuffers.Clear();
         _meshes.Clear();
         _textures.Clear();
         _scene.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Effects;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Scenes;
 
@@ -27,6 +28,8 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<SceneLighting> _lights = [];
     private readonly List<BlobShadow> _shadows = [];
+    private readonly List<ParticleEmitter> _emitters = [];
+    private readonly List<SkidMarks> _marks = [];
     private readonly Dictionary<(MeshData, Material), InstanceGroup> _groups = [];
     private readonly List<InstanceGroup> _activeGroups = [];
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _blended = [];
@@ -64,6 +67,11 @@ public sealed class RenderSystem : IEngineSystem
 
     /// <summary>Draw calls the world took in the last frame (one per single mesh or instanced group).</summary>
     public int WorldDrawCalls { get; private set; }
+
+    /// <summary>Particles and skid-mark pieces drawn in the last frame, and the calls they took.</summary>
+    public int EffectQuads { get; private set; }
+
+    public int EffectDrawCalls { get; private set; }
 
     /// <summary>
     /// Shadows, draw distance and resolution scale, applied from the next drawn frame on. The draw
@@ -151,6 +159,26 @@ public sealed class RenderSystem : IEngineSystem
 
     internal void Unregister(BlobShadow s) => _shadows.Remove(s);
 
+    internal void Register(ParticleEmitter e)
+    {
+        if (!_emitters.Contains(e))
+        {
+            _emitters.Add(e);
+        }
+    }
+
+    internal void Unregister(ParticleEmitter e) => _emitters.Remove(e);
+
+    internal void Register(SkidMarks m)
+    {
+        if (!_marks.Contains(m))
+        {
+            _marks.Add(m);
+        }
+    }
+
+    internal void Unregister(SkidMarks m) => _marks.Remove(m);
+
     internal void Register(SceneLighting l)
     {
         _lights.Remove(l);
@@ -166,6 +194,8 @@ public sealed class RenderSystem : IEngineSystem
         VisibleRenderers = 0;
         CulledRenderers = 0;
         WorldDrawCalls = 0;
+        EffectQuads = 0;
+        EffectDrawCalls = 0;
         Camera? camera = PickCamera();
         ActiveCamera = camera;
         if (camera is null)
@@ -191,7 +221,13 @@ public sealed class RenderSystem : IEngineSystem
         // The sky goes behind what the opaque world left uncovered, so no pixel is shaded twice,
         // and before blended surfaces, which must blend over it.
         Backend.DrawSky(lighting);
+        var effects = new EffectView(position, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum,
+            drawDistance, Backend.ScreenSize.Y * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f), Backend.ScreenSize);
+
+        // Marks lie on the road under the glass and water; particles fly over everything.
+        DrawMarks(effects);
         DrawBlended();
+        DrawParticles(effects);
         Backend.EndWorld();
     }
 
@@ -350,6 +386,31 @@ public sealed class RenderSystem : IEngineSystem
         }
 
         _blended.Clear();
+    }
+
+    private void DrawMarks(in EffectView view)
+    {
+        for (int i = 0; i < _marks.Count; i++)
+        {
+            SkidMarks m = _marks[i];
+            int calls = Backend.DrawCalls;
+            m.Draw(Backend, view, _quality.ParticleShare);
+            EffectQuads += m.Drawn;
+            EffectDrawCalls += Backend.DrawCalls - calls;
+        }
+    }
+
+    private void DrawParticles(in EffectView view)
+    {
+        TextureData? soft = Textures.TryGet(ParticleEmitter.TextureName, out TextureData t) ? t : null;
+        for (int i = 0; i < _emitters.Count; i++)
+        {
+            ParticleEmitter e = _emitters[i];
+            int calls = Backend.DrawCalls;
+            e.Draw(Backend, view, soft);
+            EffectQuads += e.Drawn;
+            EffectDrawCalls += Backend.DrawCalls - calls;
+        }
     }
 
     private TextureData? TextureOf(Material material) =>

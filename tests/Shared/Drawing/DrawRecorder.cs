@@ -43,6 +43,8 @@ internal sealed class DrawRecorder : IRenderBackend
 
     public void DrawMeshInstanced(MeshData mesh, Material material, TextureData? texture, ReadOnlySpan<Matrix4x4> worlds) => _inner.DrawMeshInstanced(mesh, material, texture, worlds);
 
+    public void DrawQuads(Material material, TextureData? texture, ReadOnlySpan<QuadVertex> corners) => _inner.DrawQuads(material, texture, corners);
+
     public void EndWorld() => _inner.EndWorld();
 
     public void DrawRectangle(Vector2 position, Vector2 size, Color color, TextureData? texture)
