@@ -76,7 +76,7 @@ public sealed class ParticleEmitter : Behaviour
     protected internal override void OnEnable()
     {
         EnsurePool();
-        RenderSystem render = RenderSystem.Of(Runtime);
+        RenderSystem render = Runtime.GetSystem<RenderSystem>();
         if (!render.Textures.Contains(TextureName))
         {
             render.Textures.Register(TextureName, s_soft);

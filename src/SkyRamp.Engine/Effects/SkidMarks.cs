@@ -138,7 +138,7 @@ public sealed class SkidMarks : Behaviour
     protected internal override void OnEnable()
     {
         EnsureRing();
-        RenderSystem.Of(Runtime).Register(this);
+        Runtime.GetSystem<RenderSystem>().Register(this);
     }
 
     protected internal override void OnDisable() => Runtime.InstalledSystem<RenderSystem>()?.Unregister(this);

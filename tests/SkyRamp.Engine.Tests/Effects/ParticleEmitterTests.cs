@@ -36,7 +36,7 @@ public sealed class ParticleEmitterTests
         (Runtime runtime, HeadlessRenderBackend backend, ParticleEmitter emitter) = Make(new ParticleLook { Capacity = 200, Life = 5f, Spread = 0.1f, StartSize = 0.1f, EndSize = 0.1f });
         using (runtime)
         {
-            RenderSystem.Of(runtime).Quality = GraphicsQuality.Of(preset);
+            runtime.GetSystem<RenderSystem>().Quality = GraphicsQuality.Of(preset);
             runtime.RunFrame();
             Assert.Equal(live, emitter.Emit(new Vector3(0f, 0f, 20f), Vector3.Zero, 150) + emitter.Emit(new Vector3(0f, 0f, 20f), Vector3.Zero, 150));
             runtime.RunFrame();
@@ -91,7 +91,7 @@ public sealed class ParticleEmitterTests
         (Runtime runtime, HeadlessRenderBackend backend, ParticleEmitter emitter) = Make(new ParticleLook { Capacity = 10, Life = 5f, Spread = 0f, StartSize = 0.5f, EndSize = 0.5f });
         using (runtime)
         {
-            RenderSystem.Of(runtime).Quality = GraphicsQuality.Of(preset);
+            runtime.GetSystem<RenderSystem>().Quality = GraphicsQuality.Of(preset);
             runtime.RunFrame();
             emitter.Emit(new Vector3(x, y, z), Vector3.Zero, 4);
             runtime.RunFrame();
