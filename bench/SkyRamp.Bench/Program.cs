@@ -39,6 +39,12 @@ internal static class Program
             return BareWindowRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
         }
 
+        // "edge FILE": writes the course at the budget's edge and times its build.
+        if (args.Length > 1 && args[0] == "edge")
+        {
+            return BudgetEdgeRun.Run(Path.GetFullPath(args[1]));
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Budget;
 using SkyRamp.Content.Levels.Custom;
 using SkyRamp.Engine.Persistence;
 
@@ -14,7 +15,7 @@ namespace SkyRamp.Content.Editor;
 /// </summary>
 public static class CourseChecker
 {
-    public static IReadOnlyList<CourseProblem> Check(LevelData level, string fileName = "course.json")
+    public static CourseCheck Check(LevelData level, string fileName = "course.json")
     {
         ArgumentNullException.ThrowIfNull(level);
         var problems = new List<CourseProblem>();
@@ -51,16 +52,17 @@ public static class CourseChecker
             }
         }
 
+        LevelCourse? laid = null;
         if (problems.Count == 0)
         {
-            DataFileException? whole = Refusal(() => CourseFile.Parse(fileName, Encoding.UTF8.GetString(LevelWriter.Write(level))));
+            DataFileException? whole = Refusal(() => laid = CourseFile.Parse(fileName, Encoding.UTF8.GetString(LevelWriter.Write(level))).Course);
             if (whole is not null)
             {
                 problems.Add(CourseProblem.From(whole));
             }
         }
 
-        return problems;
+        return new CourseCheck(problems, laid is null ? CourseCost.Plan(level) : CourseCost.Built(level, laid.Course), laid);
     }
 
     private static JsonFields Fields(string fileName, byte[] json) => JsonFields.Parse(fileName, Encoding.UTF8.GetString(json));

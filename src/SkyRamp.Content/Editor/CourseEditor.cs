@@ -1,7 +1,9 @@
 using System.Numerics;
 using SkyRamp.Content.Art;
 using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Budget;
 using SkyRamp.Content.Levels.Course;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Content.Editor;
 
@@ -23,7 +25,7 @@ public sealed class CourseEditor
         ArgumentNullException.ThrowIfNull(course);
         Course = course;
         SourcePath = sourcePath;
-        Problems = CourseChecker.Check(course, FileName);
+        Checked(CourseChecker.Check(course, FileName));
     }
 
     public LevelData Course { get; private set; }
@@ -33,10 +35,22 @@ public sealed class CourseEditor
 
     public int SelectedPiece { get; private set; }
 
+    /// <summary>Why the last change was not made (it went past the budget); null when it was.</summary>
+    public string? Refused { get; private set; }
+
     /// <summary>The selected scenery item, or −1 when the selection is a piece.</summary>
     public int SelectedScenery { get; private set; } = -1;
 
-    public IReadOnlyList<CourseProblem> Problems { get; private set; }
+    public IReadOnlyList<CourseProblem> Problems { get; private set; } = [];
+
+    /// <summary>What the course costs, for the budget meter (its road counted once it builds).</summary>
+    public CourseCost Cost { get; private set; } = new();
+
+    /// <summary>The share of the budget used: 1 at its edge.</summary>
+    public float BudgetUse => CourseBudget.Use(Cost);
+
+    /// <summary>The course laid out as it stands, for the preview; null while it has a problem.</summary>
+    public LevelCourse? Laid { get; private set; }
 
     /// <summary>Counts every change (undo and redo included), so a screen knows when to redraw.</summary>
     public int Version { get; private set; }
@@ -340,6 +354,21 @@ public sealed class CourseEditor
 
     private void Apply(EditorState next, string? merge)
     {
+        // A change that takes the course past its budget is refused, with the loader's reason.
+        Refused = null;
+        if (CourseBudget.Use(CourseCost.Plan(next.Course)) > 1f && CourseBudget.Use(CourseCost.Plan(Course)) <= 1f)
+        {
+            try
+            {
+                CourseBudget.CheckPlan(next.Course with { File = FileName });
+            }
+            catch (DataFileException e)
+            {
+                Refused = e.Reason;
+                return;
+            }
+        }
+
         // A run of changes to one field (a held key, a dragged slider) is one step to undo.
         if (merge is null || merge != mergeKey || !CanUndo)
         {
@@ -355,8 +384,15 @@ public sealed class CourseEditor
         Course = state.Course;
         SelectedPiece = Math.Clamp(state.Piece, 0, Course.Course.Count - 1);
         SelectedScenery = state.Scenery < Course.Scenery.Count ? state.Scenery : -1;
-        Problems = CourseChecker.Check(Course, FileName);
+        Checked(CourseChecker.Check(Course, FileName));
         Version++;
+    }
+
+    private void Checked(CourseCheck check)
+    {
+        Problems = check.Problems;
+        Cost = check.Cost;
+        Laid = check.Laid;
     }
 
     /// <summary>Under the middle of the course, well below its lowest road: where new water goes.</summary>

@@ -1,3 +1,4 @@
+using SkyRamp.Content.Levels.Budget;
 using SkyRamp.Content.Levels.Course;
 using SkyRamp.Engine.Persistence;
 
@@ -5,7 +6,7 @@ namespace SkyRamp.Content.Levels;
 
 /// <summary>
 /// A level laid out: its course and its scenery placed on it. Laying out is what refuses a level
-/// whose road runs into itself or whose scenery cannot work, and costs a few milliseconds, so every
+/// whose road runs into itself, whose scenery cannot work or that costs more than the budget, and costs a few milliseconds, so every
 /// level is laid out at start; the meshes made from it (<see cref="LevelAssets"/>) come later.
 /// </summary>
 public sealed class LevelCourse
@@ -24,7 +25,10 @@ public sealed class LevelCourse
     public static LevelCourse Lay(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        // Past the budget before the road is built, a long course is refused at once rather than after building it.
+        CourseBudget.CheckPlan(level);
         CourseGeometry course = CourseBuilder.Build(level);
+        CourseBudget.CheckBuilt(level, course);
         return new LevelCourse(course, SceneryPlacer.Place(level, course));
     }
 }

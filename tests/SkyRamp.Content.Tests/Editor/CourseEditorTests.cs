@@ -96,7 +96,7 @@ public sealed class CourseEditorTests
                 case 0: editor.InsertPiece(kinds[i / 4 % kinds.Length]); break;
                 case 1: editor.SetPieceField("width", 6f + (i % 20)); break;
                 case 2: editor.SetCountdown(100f + i); break;
-                default: editor.DuplicatePiece(); break;
+                default: editor.SetName("Course " + i); break;
             }
 
             seen.Add(Text(editor.Course));
