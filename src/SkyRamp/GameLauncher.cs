@@ -97,6 +97,13 @@ public static class GameLauncher
             return new GameStart([GameScenes.Demo()], 0);
         }
 
+        if (options.Edit is string editFile)
+        {
+            (Engine.Scenes.ISceneBuilder[] editorBuilders, int editorStart) =
+                GameScenes.CreateEditor(options.ContentDirectory, editFile, options.DataDirectory ?? Engine.Persistence.DataFolder.Default(), soundsInBackground: !options.Headless);
+            return new GameStart(editorBuilders, editorStart);
+        }
+
         if ((options.PlayLevel ?? options.VerifyLevel) is string courseFile)
         {
             (Engine.Scenes.ISceneBuilder[] raceBuilders, int raceStart, Content.Levels.Custom.CustomCourse course) =
@@ -128,7 +135,8 @@ public static class GameLauncher
         string? course = options.VerifyLevel is not null ? "--verify-level" : options.PlayLevel is not null ? "--play-level" : null;
         if (course is null)
         {
-            return null;
+            bool elsewhere = options.Level is not null || options.Scene is not null || options.Soak is not null || options.Autopilot;
+            return options.Edit is not null && elsewhere ? "--edit opens the editor; it cannot be used with --level, --scene, --soak or --autopilot" : null;
         }
 
         if (options.VerifyLevel is not null && options.PlayLevel is not null)
@@ -149,6 +157,6 @@ public static class GameLauncher
     // so that a script never takes a run that did not do what it asked for as a success.
     private static string? UnservedOption(LaunchOptions options)
     {
-        return options.Edit is not null ? "--edit" : null;
+        return null;
     }
 }

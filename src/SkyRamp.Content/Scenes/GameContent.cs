@@ -82,6 +82,9 @@ public sealed class GameContent
     /// </summary>
     public CustomCourse? ChosenCustom { get; set; }
 
+    /// <summary>The course in the editor, kept while the player goes to the menu or races and comes back.</summary>
+    public Content.Editor.CourseEditor? Editing { get; set; }
+
     /// <summary>The geometry of a course from its own file, built once for as long as it stays the same course.</summary>
     public LevelAssets Custom(CustomCourse course)
     {

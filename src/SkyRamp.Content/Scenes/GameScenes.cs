@@ -1,20 +1,23 @@
 using System.Globalization;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels.Custom;
+using SkyRamp.Content.Scenes.Editor;
 using SkyRamp.Engine.Persistence;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Menu;
 
 namespace SkyRamp.Content.Scenes;
 
-/// The scenes the executable runs, by build index: 0 the main menu, 1 the gameplay scene; and the
-/// small demo scene for window smoke tests. This is the one place the executable asks the content
+/// The scenes the executable runs, by build index: 0 the main menu, 1 the gameplay scene, 2 the
+/// course editor; and the small demo scene for window smoke tests. This is the one place the executable asks the content
 /// for them, so that it never needs to know how levels and cars are made.
 public static class GameScenes
 {
     public const int MenuBuildIndex = 0;
 
     public const int GameplayBuildIndex = 1;
+
+    public const int EditorBuildIndex = 2;
 
     /// The builders of the game's scenes, with level and car data read from
     /// <paramref name="contentDirectory"/> (null: the shipped data folder), and the build index to
@@ -48,6 +51,7 @@ public static class GameScenes
         [
             new Menu.MenuScene(content, Menu.WebLinks.LoadShipped()),
             new GameplayScene(content),
+            new EditorScene(content),
         ];
         return (builders, level is null ? MenuBuildIndex : GameplayBuildIndex);
     }
@@ -76,8 +80,25 @@ public static class GameScenes
         [
             new Menu.MenuScene(content, Menu.WebLinks.LoadShipped()),
             new GameplayScene(content),
+            new EditorScene(content),
         ];
         return (builders, GameplayBuildIndex, course);
+    }
+
+    /// The builders of the game's scenes, opening on the course editor with the course in
+    /// <paramref name="courseFile"/>. A course from the player's own folder in
+    /// <paramref name="dataDirectory"/> is saved back to its file; any other (a shipped level, a file
+    /// from elsewhere) is the start of a new course, saved to that folder under its name. A file that
+    /// cannot be opened throws <see cref="InvalidDataException"/> with its one line.
+    public static (ISceneBuilder[] Builders, int StartBuildIndex) CreateEditor(string? contentDirectory, string courseFile, string dataDirectory, bool soundsInBackground = false)
+    {
+        (ISceneBuilder[] builders, int _, CustomCourse course) = CreateCourseRace(contentDirectory, courseFile, null, soundsInBackground);
+        GameContent content = ((EditorScene)builders[EditorBuildIndex]).Content;
+        content.ChosenCustom = null;
+        string own = Path.GetFullPath(Path.Combine(dataDirectory, CustomCourseFolder.FolderName));
+        bool mine = string.Equals(Path.GetDirectoryName(Path.GetFullPath(courseFile)), own, StringComparison.Ordinal);
+        content.Editing = new Content.Editor.CourseEditor(course.Level, mine ? course.Path : null);
+        return (builders, EditorBuildIndex);
     }
 
     /// Reads and checks every level and car file, and lays out every level; a bad one becomes the

@@ -34,7 +34,9 @@ internal static class MainPanelBuilder
         screens.Play = MenuKit.Button(panel, "PlayButton", "PLAY", MenuKit.TopLeft, new Vector2(ColumnX, 228f), new Vector2(ColumnWidth, 84f), UiKit.Button, 40f);
         screens.Garage = MenuKit.Button(panel, "GarageButton", "GARAGE", MenuKit.TopLeft, new Vector2(ColumnX, 318f), size, UiKit.ButtonQuiet);
         screens.RewardVideo = MenuKit.Button(panel, "RewardVideoButton", "\u25B6  WATCH VIDEO  +$500", MenuKit.TopLeft, new Vector2(ColumnX, 394f), size, MenuKit.Go, 24f);
-        screens.Settings = MenuKit.Button(panel, "SettingsButton", "SETTINGS", MenuKit.TopLeft, new Vector2(ColumnX, 470f), size, UiKit.ButtonQuiet);
+        var half = new Vector2((ColumnWidth - 8f) / 2f, 64f);
+        screens.Settings = MenuKit.Button(panel, "SettingsButton", "SETTINGS", MenuKit.TopLeft, new Vector2(ColumnX - (half.X / 2f) - 4f, 470f), half, UiKit.ButtonQuiet);
+        screens.Editor = MenuKit.Button(panel, "EditorButton", "EDITOR", MenuKit.TopLeft, new Vector2(ColumnX + (half.X / 2f) + 4f, 470f), half, UiKit.ButtonQuiet);
 
         var small = new Vector2(128f, 48f);
         screens.PrivacyPolicy = MenuKit.Button(panel, "PrivacyButton", "PRIVACY", MenuKit.TopLeft, new Vector2(ColumnX - 136f, 556f), small, UiKit.ButtonQuiet, 18f);
@@ -50,7 +52,7 @@ internal static class MainPanelBuilder
         UiKit.Plated(hint);
 
         MenuPage page = panel.AddComponent<MenuPage>().With(
-            screens.Play, screens.Garage, screens.RewardVideo, screens.Settings,
+            screens.Play, screens.Garage, screens.RewardVideo, screens.Settings, screens.Editor,
             screens.PrivacyPolicy, screens.RateUs, screens.MoreGames, screens.Exit);
         page.Back = screens.Exit;
         return page;

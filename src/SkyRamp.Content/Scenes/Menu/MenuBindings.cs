@@ -19,6 +19,7 @@ internal static class MenuBindings
         s.Garage.OnClick.AddSetActive(s.GaragePanel, true);
         s.RewardVideo.OnClick.Add(menu, nameof(MainMenuController.OnClickWatchRewardVideo));
         s.Settings.OnClick.AddSetActive(s.SettingsPanel, true);
+        s.Editor.OnClick.Add(s.Editor.GameObject.AddComponent<Editor.EditorDoor>(), nameof(Editor.EditorDoor.OpenEditor));
         s.PrivacyPolicy.OnClick.Add(menu, nameof(MainMenuController.OnClickLikePrivacyPolicy));
         s.RateUs.OnClick.Add(menu, nameof(MainMenuController.OnClickLikeRateUs));
         s.MoreGames.OnClick.Add(menu, nameof(MainMenuController.OnClickLikeMoreGames));
@@ -62,7 +63,7 @@ internal static class MenuBindings
     {
         UiButton[] all =
         [
-            s.Play, s.Garage, s.RewardVideo, s.Settings, s.PrivacyPolicy, s.RateUs, s.MoreGames, s.Exit,
+            s.Play, s.Garage, s.RewardVideo, s.Settings, s.Editor, s.PrivacyPolicy, s.RateUs, s.MoreGames, s.Exit,
             s.LevelBack, s.GarageBack, s.GarageRace, s.PreviousCar, s.NextCar, s.Buy, s.NotEnoughCashOk,
             s.EngineToggle, s.EffectsToggle, s.MusicToggle, s.Controls, s.SettingsDone, s.ExitNo, s.ExitYes,
         ];

@@ -19,6 +19,8 @@ internal sealed class MenuScreens
 
     public UiButton Settings { get; set; } = null!;
 
+    public UiButton Editor { get; set; } = null!;
+
     public UiButton PrivacyPolicy { get; set; } = null!;
 
     public UiButton RateUs { get; set; } = null!;

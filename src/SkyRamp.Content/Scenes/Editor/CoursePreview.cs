@@ -1,0 +1,130 @@
+using System.Numerics;
+using SkyRamp.Content.Art;
+using SkyRamp.Content.Editor;
+using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Course;
+using SkyRamp.Content.Scenes.Levels;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+
+namespace SkyRamp.Content.Scenes.Editor;
+
+/// <summary>
+/// The course as it is being built, in 3D: its road as the game builds it (the last layout without a
+/// problem), a glowing strip over the selected piece (red while it has a problem), red strips over
+/// every other piece with one, and a marker at each piece of scenery, the selected one larger and
+/// yellow. Only a change of the course or of the selection rebuilds anything.
+/// </summary>
+public sealed class CoursePreview : Behaviour
+{
+    private static readonly Vector4 Selected = new(1f, 0.85f, 0.1f, 1f);
+    private static readonly Vector4 Faulty = new(0.95f, 0.15f, 0.15f, 1f);
+    private static readonly Vector4 Marker = new(0.2f, 0.9f, 1f, 1f);
+
+    private int shownVersion = -1;
+    private LevelCourse? shownRoad;
+    private GameObject? road;
+    private GameObject? marks;
+
+    public CourseEditor? Editor;
+
+    public SharedMaterials? Materials;
+
+    /// <summary>Called when the road is first shown, so the camera can frame it.</summary>
+    public OrbitFraming? Framing;
+
+    protected override void OnFrame()
+    {
+        if (Editor is null || Materials is null || Editor.Version == shownVersion)
+        {
+            return;
+        }
+
+        shownVersion = Editor.Version;
+        if (Editor.Laid is { } laid && !ReferenceEquals(laid, shownRoad))
+        {
+            bool first = shownRoad is null;
+            shownRoad = laid;
+            ShowRoad(laid);
+            if (first)
+            {
+                Framing?.Invoke(laid.Course.BoundsMin, laid.Course.BoundsMax);
+            }
+        }
+
+        ShowMarks();
+    }
+
+    private void ShowRoad(LevelCourse laid)
+    {
+        if (road is not null)
+        {
+            Runtime.Destroy(road);
+        }
+
+        road = GameObject.CreateChild("Road");
+        var chunks = new List<StaticBatch>(Meshes.Batch(laid.Course.Road, Materials!.Lit, "Preview road"));
+        chunks.AddRange(Meshes.Batch(laid.Course.Glow, Materials.Glow, "Preview glow"));
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            SceneKit.Draw(road.CreateChild("Part"), chunks[i].Mesh, chunks[i].Material);
+        }
+    }
+
+    private void ShowMarks()
+    {
+        if (marks is not null)
+        {
+            Runtime.Destroy(marks);
+        }
+
+        CourseEditor editor = Editor!;
+        var layout = new CourseLayout(editor.Course);
+        var b = new MeshBuilder();
+        for (int i = 0; i < layout.Sections.Count; i++)
+        {
+            bool faulty = editor.ProblemsOf(ProblemTarget.Piece, i).Any();
+            if (i == editor.SelectedPiece || faulty)
+            {
+                Strip(b, layout.Sections[i], faulty ? Faulty : Selected, i == editor.SelectedPiece ? 1.2f : 0.5f);
+            }
+        }
+
+        for (int i = 0; i < editor.Course.Scenery.Count; i++)
+        {
+            SceneryData item = editor.Course.Scenery[i];
+            Vector3 at = SceneryFields.OnCourse(item.Kind)
+                ? layout.At(item.At).Position + (CourseSection.RightOf(layout.At(item.At).Heading) * item.Side) + (Vector3.UnitY * (2f + item.Up))
+                : item.Vector;
+            bool chosen = i == editor.SelectedScenery;
+            bool faulty = editor.ProblemsOf(ProblemTarget.Scenery, i).Any();
+            b.AddBox(at, new Vector3(chosen ? 1.6f : 0.9f), Quaternion.Identity, faulty ? Faulty : chosen ? Selected : Marker);
+        }
+
+        marks = GameObject.CreateChild("Marks");
+        foreach (MeshChunk chunk in b.Build())
+        {
+            SceneKit.Draw(marks.CreateChild("Mark"), chunk, Materials!.Glow, "Preview marks");
+        }
+    }
+
+    /// <summary>A thin band floating over a piece's road, as wide as the road.</summary>
+    private static void Strip(MeshBuilder b, CourseSection section, Vector4 colour, float lift)
+    {
+        int steps = Math.Max(2, (int)MathF.Ceiling(section.Length / 3f));
+        CourseFrame previous = section.Evaluate(0f);
+        for (int k = 1; k <= steps; k++)
+        {
+            CourseFrame next = section.Evaluate(section.Length * k / steps);
+            float half = MathF.Max(previous.Width, 4f) * 0.5f;
+            Vector3 a = previous.At(-half, lift);
+            Vector3 d = previous.At(half, lift);
+            Vector3 bb = next.At(-half, lift);
+            Vector3 c = next.At(half, lift);
+            b.AddQuad(a, bb, c, d, Vector3.UnitY, colour);
+            previous = next;
+        }
+
+        b.Cut();
+    }
+}

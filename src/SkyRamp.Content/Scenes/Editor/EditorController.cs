@@ -1,0 +1,446 @@
+using System.Globalization;
+using System.Text;
+using SkyRamp.Content.Editor;
+using SkyRamp.Content.Levels;
+using SkyRamp.Content.Levels.Budget;
+using SkyRamp.Content.Levels.Custom;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Content.Scenes.Editor;
+
+/// <summary>
+/// The editor screen's hub: every action of <see cref="EditorActions"/> as a public operation the
+/// on-screen buttons are bound to, the same operations from the keys and the pad each frame, and
+/// the screen's texts, rebuilt only when the course or the selection changed.
+/// </summary>
+public sealed class EditorController : Behaviour
+{
+    public const int ListRows = 15;
+    public const int FieldRows = 8;
+
+    private static readonly PieceKind[] Kinds = Enum.GetValues<PieceKind>();
+    private static readonly SceneryKind[] SceneryKinds = Enum.GetValues<SceneryKind>();
+    private static readonly Color Plain = new(0.9f, 0.92f, 0.96f);
+    private static readonly Color Chosen = new(1f, 0.85f, 0.1f);
+    private static readonly Color Wrong = new(1f, 0.4f, 0.35f);
+
+    private Action[] actions = [];
+    private Action[] navigation = [];
+    private int shownVersion = -1;
+    private bool dirty = true;
+    private int kind;
+    private int sceneryKind;
+    private int fieldIndex;
+    private string status = "";
+    private bool replaceAsked;
+    private float repeatWait;
+
+    public CourseEditor? Editor;
+
+    /// <summary>Where saved courses go; null when the game has no data folder (tests).</summary>
+    public CustomCourseFolder? Folder;
+
+    public UiText? Header;
+    public UiText? Budget;
+    public UiRect? BudgetFill;
+    public UiImage? BudgetFillImage;
+    public UiText? KindLabel;
+    public UiText? Status;
+    public UiText? Problems;
+    public UiText?[] Rows = new UiText?[ListRows];
+    public UiText?[] Fields = new UiText?[FieldRows];
+
+    /// <summary>The build index Back goes to.</summary>
+    public int MenuScene;
+
+    /// <summary>The first piece the list shows (it follows the selection).</summary>
+    public int ListTop { get; private set; }
+
+    public int FieldIndex => fieldIndex;
+
+    public PieceKind InsertKind => Kinds[kind];
+
+    public SceneryKind SceneryKind => SceneryKinds[sceneryKind];
+
+    public string StatusText => status;
+
+    protected override void OnCreate()
+    {
+        actions = Resolve(EditorActions.All);
+        navigation = Resolve(EditorActions.Navigation);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Editor is null)
+        {
+            return;
+        }
+
+        bool bumper = Input.GetGamepadButton(GamepadButton.LeftBumper);
+        Fire(EditorActions.All, actions, bumper);
+        Fire(EditorActions.Navigation, navigation, bumper);
+        RepeatHeld();
+        if (dirty || Editor.Version != shownVersion)
+        {
+            Refresh();
+        }
+    }
+
+    public void Insert() => Do(() => Editor!.InsertPiece(InsertKind), "inserted a " + LevelWriter.KindName(InsertKind));
+
+    public void NextKind()
+    {
+        kind = (kind + 1) % Kinds.Length;
+        dirty = true;
+    }
+
+    public void Duplicate() => Do(() =>
+    {
+        if (Editor!.SelectedScenery >= 0)
+        {
+            Editor.DuplicateScenery();
+        }
+        else
+        {
+            Editor.DuplicatePiece();
+        }
+    }, "copied");
+
+    public void Delete() => Do(() =>
+    {
+        bool done = Editor!.SelectedScenery >= 0 ? Editor.DeleteScenery() : Editor.DeletePiece();
+        if (!done)
+        {
+            status = "a course keeps its grid and its finish: at least two pieces";
+        }
+    }, "deleted");
+
+    public void MoveBack() => Do(() => Editor!.MovePiece(-1), "moved up");
+
+    public void MoveOn() => Do(() => Editor!.MovePiece(+1), "moved down");
+
+    public void Undo() => Do(() => status = Editor!.Undo() ? "undone" : "nothing to undo", null);
+
+    public void Redo() => Do(() => status = Editor!.Redo() ? "redone" : "nothing to redo", null);
+
+    public void AddScenery() => Do(() => Editor!.AddScenery(SceneryKind), "placed a " + LevelWriter.KindName(SceneryKind));
+
+    public void NextSceneryKind()
+    {
+        sceneryKind = (sceneryKind + 1) % SceneryKinds.Length;
+        dirty = true;
+    }
+
+    public void NextTheme() => Do(() => Editor!.StepTheme(1), null);
+
+    public void Shorter() => Do(() => Editor!.SetCountdown(Editor.Course.Countdown - CourseEditor.Countdown.Step), null);
+
+    public void Longer() => Do(() => Editor!.SetCountdown(Editor.Course.Countdown + CourseEditor.Countdown.Step), null);
+
+    public void PreviousPiece() => SelectPiece(Editor!.SelectedPiece - 1);
+
+    public void NextPiece() => SelectPiece(Editor!.SelectedPiece + 1);
+
+    /// <summary>Bound to each row of the piece list: selects the piece the row shows.</summary>
+    public void SelectRow(int row) => SelectPiece(ListTop + row);
+
+    public void PreviousScenery() => SelectScenery(Editor!.SelectedScenery - 1);
+
+    public void NextScenery() => SelectScenery(Editor!.SelectedScenery + 1);
+
+    public void PreviousField() => StepField(-1);
+
+    public void NextField() => StepField(+1);
+
+    public void Lower() => Nudge(-1);
+
+    public void Raise() => Nudge(+1);
+
+    /// <summary>Saves the course to the player's folder; a name another course has is replaced only when asked twice.</summary>
+    public void Save()
+    {
+        CourseEditor editor = Editor!;
+        if (editor.Problems.Count > 0)
+        {
+            status = "not saved: mend the problems first (" + editor.Problems.Count.ToString(CultureInfo.InvariantCulture) + ")";
+        }
+        else if (Folder is null)
+        {
+            status = "not saved: the game has no data folder";
+        }
+        else
+        {
+            CustomSave save = Folder.Save(editor.Course, editor.SourcePath, overwrite: replaceAsked);
+            replaceAsked = false;
+            switch (save.Outcome)
+            {
+                case CustomSaveOutcome.Saved:
+                    editor.SourcePath = save.Path;
+                    status = "saved as " + Path.GetFileName(save.Path);
+                    break;
+                case CustomSaveOutcome.NameTaken:
+                    replaceAsked = true;
+                    status = save.Problem + ": save again to replace it";
+                    break;
+                default:
+                    status = "not saved: " + save.Problem;
+                    break;
+            }
+        }
+
+        dirty = true;
+    }
+
+    public void Back() => Runtime.Scenes.Load(MenuScene);
+
+    private void SelectPiece(int index)
+    {
+        Editor!.SelectPiece(index);
+        fieldIndex = Math.Min(fieldIndex, FieldCount() - 1);
+        dirty = true;
+    }
+
+    private void SelectScenery(int index)
+    {
+        if (Editor!.Course.Scenery.Count == 0)
+        {
+            status = "no scenery yet: + SCENERY places one on the selected piece";
+            dirty = true;
+            return;
+        }
+
+        Editor.SelectScenery(((index % Editor.Course.Scenery.Count) + Editor.Course.Scenery.Count) % Editor.Course.Scenery.Count);
+        fieldIndex = 0;
+        dirty = true;
+    }
+
+    private void StepField(int by)
+    {
+        int count = FieldCount();
+        fieldIndex = (((fieldIndex + by) % count) + count) % count;
+        dirty = true;
+    }
+
+    private void Nudge(int by)
+    {
+        CourseEditor editor = Editor!;
+        if (editor.Scenery is { } item)
+        {
+            EditField f = SceneryFields.For(item.Kind)[Math.Min(fieldIndex, SceneryFields.For(item.Kind).Count - 1)];
+            Do(() => editor.StepSceneryField(f.Name, by), null);
+            return;
+        }
+
+        EditField pf = PieceFields.For(editor.Piece.Kind)[Math.Min(fieldIndex, PieceFields.For(editor.Piece.Kind).Count - 1)];
+        Do(() => editor.StepPieceField(pf.Name, by), null);
+    }
+
+    private int FieldCount() => Editor!.Scenery is { } item ? SceneryFields.For(item.Kind).Count : PieceFields.For(Editor.Piece.Kind).Count;
+
+    private void Do(Action change, string? done)
+    {
+        status = "";
+        change();
+        if (Editor!.Refused is { } refused)
+        {
+            status = "refused: " + refused;
+        }
+        else if (done is not null && status.Length == 0)
+        {
+            status = done;
+        }
+
+        replaceAsked = false;
+        fieldIndex = Math.Min(fieldIndex, FieldCount() - 1);
+        dirty = true;
+    }
+
+    private void Fire(EditorAction[] table, Action[] handlers, bool bumper)
+    {
+        for (int i = 0; i < table.Length; i++)
+        {
+            EditorAction a = table[i];
+            if (Input.GetKeyDown(a.Key) || (Input.GetGamepadButtonDown(a.Pad) && a.WithBumper == bumper))
+            {
+                handlers[i]();
+                repeatWait = 0.4f;
+            }
+        }
+    }
+
+    /// <summary>A value key or the selection held down repeats, so a long road is not a hundred presses.</summary>
+    private void RepeatHeld()
+    {
+        bool left = Input.GetKey(Key.Left) || Input.GetGamepadButton(GamepadButton.DPadLeft);
+        bool right = Input.GetKey(Key.Right) || Input.GetGamepadButton(GamepadButton.DPadRight);
+        if (!left && !right)
+        {
+            return;
+        }
+
+        repeatWait -= Time.UnscaledDeltaTime;
+        if (repeatWait > 0f || Input.GetGamepadButton(GamepadButton.LeftBumper))
+        {
+            return;
+        }
+
+        repeatWait = 0.06f;
+        Nudge(right ? 1 : -1);
+    }
+
+    private Action[] Resolve(EditorAction[] table)
+    {
+        var handlers = new Action[table.Length];
+        for (int i = 0; i < table.Length; i++)
+        {
+            handlers[i] = (Action)Delegate.CreateDelegate(typeof(Action), this, table[i].Operation);
+        }
+
+        return handlers;
+    }
+
+    private void Refresh()
+    {
+        CourseEditor editor = Editor!;
+        shownVersion = editor.Version;
+        dirty = false;
+        LevelData course = editor.Course;
+        if (Header is not null)
+        {
+            Header.Text = string.Create(CultureInfo.InvariantCulture, $"{course.Name}   \u2022   {course.Theme}   \u2022   {course.Countdown:0} s   \u2022   {editor.CourseLength:0} m");
+        }
+
+        float use = editor.BudgetUse;
+        if (Budget is not null)
+        {
+            Budget.Text = string.Create(CultureInfo.InvariantCulture, $"BUDGET {use * 100f:0}%  ({CourseBudget.Fullest(editor.Cost)})");
+        }
+
+        if (BudgetFill is not null)
+        {
+            BudgetFill.SizeDelta = BudgetFill.SizeDelta with { X = 176f * Math.Clamp(use, 0f, 1f) };
+        }
+
+        if (BudgetFillImage is not null)
+        {
+            BudgetFillImage.Color = use > 0.9f ? new Color(0.95f, 0.3f, 0.2f) : use > 0.7f ? new Color(0.95f, 0.75f, 0.15f) : new Color(0.25f, 0.8f, 0.4f);
+        }
+
+        if (KindLabel is not null)
+        {
+            KindLabel.Text = "insert: " + LevelWriter.KindName(InsertKind) + "   \u2022   scenery: " + LevelWriter.KindName(SceneryKind);
+        }
+
+        FillList(editor);
+        FillFields(editor);
+        FillProblems(editor);
+        if (Status is not null)
+        {
+            Status.Text = status;
+        }
+    }
+
+    private void FillList(CourseEditor editor)
+    {
+        int count = editor.Course.Course.Count;
+        ListTop = Math.Clamp(editor.SelectedPiece - (ListRows / 2), 0, Math.Max(0, count - ListRows));
+        for (int r = 0; r < ListRows; r++)
+        {
+            if (Rows[r] is not { } row)
+            {
+                continue;
+            }
+
+            int i = ListTop + r;
+            if (i >= count)
+            {
+                row.Text = "";
+                continue;
+            }
+
+            bool faulty = editor.ProblemsOf(ProblemTarget.Piece, i).Any();
+            row.Text = string.Create(CultureInfo.InvariantCulture, $"{(faulty ? "! " : "  ")}{i,2}  {EditorText.Piece(editor.Course.Course[i])}");
+            row.Color = i == editor.SelectedPiece && editor.SelectedScenery < 0 ? Chosen : faulty ? Wrong : Plain;
+        }
+    }
+
+    private void FillFields(CourseEditor editor)
+    {
+        IReadOnlyList<EditField> fields;
+        Func<string, float> value;
+        string title;
+        if (editor.Scenery is { } item)
+        {
+            fields = SceneryFields.For(item.Kind);
+            value = name => SceneryFields.Get(item, name);
+            title = string.Create(CultureInfo.InvariantCulture, $"SCENERY {editor.SelectedScenery}: {EditorText.Scenery(item)}");
+        }
+        else
+        {
+            PieceData piece = editor.Piece;
+            fields = PieceFields.For(piece.Kind);
+            value = name => PieceFields.Get(piece, name);
+            title = string.Create(CultureInfo.InvariantCulture, $"PIECE {editor.SelectedPiece}: {LevelWriter.KindName(piece.Kind)}");
+        }
+
+        for (int r = 0; r < FieldRows; r++)
+        {
+            if (Fields[r] is not { } row)
+            {
+                continue;
+            }
+
+            if (r == 0)
+            {
+                row.Text = title;
+                row.Color = Chosen;
+                continue;
+            }
+
+            int f = r - 1;
+            if (f >= fields.Count)
+            {
+                row.Text = "";
+                continue;
+            }
+
+            EditField spec = fields[f];
+            string range = spec == SceneryFields.At ? "0 to " + EditField.Number(editor.CourseLength) : spec.RangeText;
+            row.Text = string.Create(CultureInfo.InvariantCulture, $"{(f == fieldIndex ? "\u25B6 " : "   ")}{spec.Name,-14} {EditorText.Value(spec, value(spec.Name)),8}   ({range})");
+            row.Color = f == fieldIndex ? Chosen : Plain;
+        }
+    }
+
+    private void FillProblems(CourseEditor editor)
+    {
+        if (Problems is null)
+        {
+            return;
+        }
+
+        if (editor.Problems.Count == 0)
+        {
+            Problems.Text = "No problems: the course can be saved and raced.";
+            Problems.Color = new Color(0.5f, 0.9f, 0.55f);
+            return;
+        }
+
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{editor.Problems.Count} problem(s):");
+        foreach (CourseProblem p in editor.Problems)
+        {
+            text.Append('\n').Append(p.Path).Append(": ").Append(p.Reason);
+            if (text.Length > 600)
+            {
+                break;
+            }
+        }
+
+        Problems.Text = text.ToString();
+        Problems.Color = Wrong;
+    }
+}

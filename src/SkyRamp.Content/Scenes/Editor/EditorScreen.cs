@@ -1,0 +1,97 @@
+using System.Numerics;
+using SkyRamp.Content.Scenes.Hud;
+using SkyRamp.Content.Scenes.Menu;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Rendering;
+using SkyRamp.Engine.UI;
+
+namespace SkyRamp.Content.Scenes.Editor;
+
+/// <summary>
+/// The editor's screen over the preview: the course line and the budget meter along the top, the
+/// piece list on the left, the selected piece's or scenery's fields with their ranges on the right,
+/// the problems and the last message under the preview, and a button for every action at the foot,
+/// each named with its key.
+/// </summary>
+internal static class EditorScreen
+{
+    private static readonly Color Glass = new(0.06f, 0.08f, 0.13f, 0.78f);
+
+    public static void Build(GameObject canvas, EditorController controller)
+    {
+        controller.Header = UiKit.Text(canvas, "Header", "", 26f, MenuKit.TopLeft, new Vector2(430f, 30f), new Vector2(820f, 40f), TextAlignment.MiddleLeft, bold: true);
+        controller.Header.Color = UiKit.Gold;
+        BuildBudget(canvas, controller);
+
+        GameObject list = UiKit.Node(canvas, "PieceList", MenuKit.TopLeft, Vector2.Zero, new Vector2(10f, 60f), new Vector2(400f, 460f));
+        UiKit.Image(list, Glass, catchesPointer: false);
+        UiKit.Text(list, "Title", "COURSE  (\u2191 \u2193 to choose)", 18f, MenuKit.TopLeft, new Vector2(200f, 16f), new Vector2(380f, 26f), TextAlignment.MiddleLeft, bold: true);
+        for (int r = 0; r < EditorController.ListRows; r++)
+        {
+            GameObject row = UiKit.Node(list, "Row" + r, MenuKit.TopLeft, Vector2.Zero, new Vector2(8f, 34f + (r * 26f)), new Vector2(384f, 25f));
+            UiKit.Image(row, new Color(1f, 1f, 1f, 0.04f));
+            UiButton button = row.AddComponent<UiButton>();
+            button.ControlName = "EditorRow" + r;
+            button.OnClick.Add(controller, nameof(EditorController.SelectRow), r);
+            controller.Rows[r] = UiKit.Text(row, "Text", "", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(376f, 25f), TextAlignment.MiddleLeft);
+        }
+
+        Buttons(list, controller, new Vector2(30f, 438f), 0, 2, new Vector2(52f, 30f));
+
+        GameObject fields = UiKit.Node(canvas, "Fields", MenuKit.TopRight, new Vector2(1f, 0f), new Vector2(-10f, 60f), new Vector2(420f, 460f));
+        UiKit.Image(fields, Glass, catchesPointer: false);
+        for (int r = 0; r < EditorController.FieldRows; r++)
+        {
+            controller.Fields[r] = UiKit.Text(fields, "Field" + r, "", r == 0 ? 19f : 17f, MenuKit.TopLeft, new Vector2(210f, 20f + (r * 30f)), new Vector2(400f, 28f), TextAlignment.MiddleLeft, bold: r == 0);
+        }
+
+        controller.KindLabel = UiKit.Text(fields, "Kinds", "", 16f, MenuKit.TopLeft, new Vector2(210f, 268f), new Vector2(400f, 24f), TextAlignment.MiddleLeft);
+        Buttons(fields, controller, new Vector2(60f, 312f), 2, 4, new Vector2(96f, 34f));
+        Buttons(fields, controller, new Vector2(60f, 356f), 6, 4, new Vector2(96f, 34f));
+        UiText camera = UiKit.Text(fields, "CameraHint", "camera: right drag / J L I K turn, middle drag / W A S D pan, wheel / U O zoom; pad: sticks and triggers", 13f, MenuKit.TopLeft, new Vector2(210f, 420f), new Vector2(400f, 48f), TextAlignment.MiddleLeft);
+        camera.Wrap = true;
+        camera.Color = MenuKit.Muted;
+
+        GameObject notes = UiKit.Node(canvas, "Notes", MenuKit.TopLeft, Vector2.Zero, new Vector2(10f, 530f), new Vector2(1260f, 104f));
+        UiKit.Image(notes, Glass, catchesPointer: false);
+        controller.Problems = UiKit.Text(notes, "Problems", "", 16f, MenuKit.TopLeft, new Vector2(630f, 40f), new Vector2(1240f, 70f), TextAlignment.MiddleLeft);
+        controller.Problems.Wrap = true;
+        controller.Status = UiKit.Text(notes, "Status", "", 17f, MenuKit.TopLeft, new Vector2(630f, 86f), new Vector2(1240f, 24f), TextAlignment.MiddleLeft, bold: true);
+        UiText pad = UiKit.Text(canvas, "PadHint", "pad: A insert  X delete  Y kind  D-pad choose and change  RB field  Back undo  Start save  B menu;  hold LB: A copy, X scenery, Y scenery kind, D-pad \u2191\u2193 move, \u2190\u2192 scenery, Back redo", 13f, MenuKit.TopLeft, new Vector2(640f, 640f), new Vector2(1260f, 18f), TextAlignment.MiddleCenter);
+        pad.Color = MenuKit.Muted;
+
+        EditorAction[] all = EditorActions.All;
+        float width = 1260f / all.Length;
+        for (int i = 0; i < all.Length; i++)
+        {
+            Button(canvas, controller, all[i], MenuKit.TopLeft, new Vector2(10f + (width * (i + 0.5f)), 682f), new Vector2(width - 4f, 48f), i == all.Length - 1 ? MenuKit.Danger : i == 0 ? MenuKit.Go : UiKit.ButtonQuiet, 13f);
+        }
+    }
+
+    private static void BuildBudget(GameObject canvas, EditorController controller)
+    {
+        GameObject meter = UiKit.Node(canvas, "Budget", MenuKit.TopRight, new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(420f, 44f));
+        UiKit.Image(meter, Glass, catchesPointer: false);
+        controller.Budget = UiKit.Text(meter, "Label", "", 15f, MenuKit.TopLeft, new Vector2(116f, 22f), new Vector2(224f, 40f), TextAlignment.MiddleLeft, bold: true);
+        GameObject bar = UiKit.Node(meter, "Bar", MenuKit.TopLeft, Vector2.Zero, new Vector2(234f, 12f), new Vector2(176f, 20f));
+        UiKit.Image(bar, new Color(0.2f, 0.22f, 0.28f, 1f), catchesPointer: false);
+        GameObject fill = UiKit.Node(bar, "Fill", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(0f, 20f));
+        controller.BudgetFillImage = UiKit.Image(fill, new Color(0.25f, 0.8f, 0.4f), catchesPointer: false);
+        controller.BudgetFill = fill.GetComponent<UiRect>();
+    }
+
+    private static void Buttons(GameObject parent, EditorController controller, Vector2 start, int first, int count, Vector2 size)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            EditorAction a = EditorActions.Navigation[first + i];
+            Button(parent, controller, a, MenuKit.TopLeft, start + new Vector2(i * (size.X + 4f), 0f), size, UiKit.ButtonQuiet, 13f);
+        }
+    }
+
+    private static void Button(GameObject parent, EditorController controller, EditorAction action, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float text = 14f)
+    {
+        UiButton button = MenuKit.Button(parent, "Editor" + action.Operation, action.Caption, anchor, position, size, colour, text);
+        button.OnClick.Add(controller, action.Operation);
+    }
+}

@@ -1,0 +1,31 @@
+using SkyRamp.Content.Scenes.Editor;
+using SkyRamp.Game.Platform;
+using SkyRamp.Tests.Shared;
+
+namespace SkyRamp.Content.Tests.Editor;
+
+/// <summary>The real game headless with a data folder of its own, reached the editor the way a player does: EDITOR on the main menu.</summary>
+internal sealed class EditorRig : GameRig
+{
+    public EditorRig(string dataDirectory)
+        : base(Quiet(), soundsInBackground: false, wrap: null, configure: o => o.DataDirectory = dataDirectory)
+    {
+        PastSplash();
+        for (int guard = 0; guard < 4 && Networks.Screen.IsFullScreenShowing; guard++)
+        {
+            Networks.Screen.Press();
+            Step(2);
+        }
+    }
+
+    public EditorController Editor => Runtime.FindComponent<EditorController>() ?? throw new InvalidOperationException("the editor is not open");
+
+    public EditorRig Opened()
+    {
+        Click("EditorButton");
+        Step(3);
+        return this;
+    }
+
+    private static SimulatedAdSettings Quiet() => new();
+}
