@@ -101,6 +101,14 @@ public sealed class GameCommandLine
         HelpName = "FILE",
     };
 
+    // For the release script: the icon's files are made from the same code as the window's icon.
+    private readonly Option<string?> _writeIcons = new("--write-icons")
+    {
+        Description = "Write the icon as PNG files of every size and an SVG into DIR, then quit.",
+        HelpName = "DIR",
+        Hidden = true,
+    };
+
     public GameCommandLine()
     {
         Root = new RootCommand(
@@ -108,7 +116,7 @@ public sealed class GameCommandLine
             "Exit codes: 0 normal end or finished level, 1 failed level under --autopilot, " +
             "2 bad command line or bad data, 3 no display for a windowed run, " +
             "70 a crash (a crash report is written beside the log).");
-        foreach (Option option in new Option[] { _dataDir, _headless, _frames, _level, _car, _autopilot, _screenshot, _uncapped, _stats, _content, _soak, _dev, _scene, _playLevel, _verifyLevel, _edit })
+        foreach (Option option in new Option[] { _dataDir, _headless, _frames, _level, _car, _autopilot, _screenshot, _uncapped, _stats, _content, _soak, _dev, _scene, _playLevel, _verifyLevel, _edit, _writeIcons })
         {
             Root.Options.Add(option);
         }
@@ -180,6 +188,7 @@ public sealed class GameCommandLine
             PlayLevel = parse.GetValue(_playLevel),
             VerifyLevel = parse.GetValue(_verifyLevel),
             Edit = parse.GetValue(_edit),
+            WriteIcons = parse.GetValue(_writeIcons),
         };
     }
 

@@ -13,6 +13,11 @@ public static class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        if (options.WriteIcons is string iconFolder)
+        {
+            return IconFiles.Write(iconFolder, output, error);
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             error.WriteLine("skyramp: --screenshot needs the window; it cannot be used with --headless");

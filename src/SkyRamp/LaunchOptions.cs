@@ -32,6 +32,9 @@ public sealed record LaunchOptions
 
     public bool Dev { get; init; }
 
+    /// Write the icon's files into this folder and quit (the release script).
+    public string? WriteIcons { get; init; }
+
     /// When a fault is forced (tests of the crash path); null for none.
     public Crash.FaultTrigger? ForcedFault { get; init; }
 

@@ -48,6 +48,8 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException("the game window could not be opened (no usable display or OpenGL 3.3); run with --headless to play without a window");
         }
 
+        RaylibWindowIcon.Set(options.Icons);
+
         // Escape is the game's back key; raylib would otherwise close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

@@ -18,4 +18,7 @@ public sealed class WindowHostOptions
 
     /// <summary>The rate used while the game has set no target of its own (a target of 0 or less).</summary>
     public int DefaultFrameRate { get; set; } = 60;
+
+    /// <summary>The window's icon, one picture per size (RGBA); none leaves the window system's default.</summary>
+    public IReadOnlyList<Rendering.TextureData> Icons { get; set; } = [];
 }

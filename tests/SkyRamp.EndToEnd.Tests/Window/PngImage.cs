@@ -30,6 +30,9 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>The pixel's opacity (255 for a picture without alpha).</summary>
+    public byte Alpha(int x, int y) => _rgba[(((y * Width) + x) * 4) + 3];
+
     public static PngImage Load(string path)
     {
         byte[] file = File.ReadAllBytes(path);
