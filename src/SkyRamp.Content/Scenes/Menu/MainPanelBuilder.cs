@@ -51,6 +51,14 @@ internal static class MainPanelBuilder
         hint.Color = MenuKit.Muted;
         UiKit.Plated(hint);
 
+        // The version to quote in a report, small in the corner below the column, clear of the
+        // buttons and of the banner (which sits at the middle of the top or the bottom edge).
+        if (canvas.Runtime.Application.Version is string version)
+        {
+            UiText label = UiKit.Text(panel, "Version", "v" + version, 15f, MenuKit.BottomLeft, new Vector2(72f, -10f), new Vector2(128f, 18f), TextAlignment.MiddleLeft);
+            label.Color = MenuKit.Muted with { A = 0.7f };
+        }
+
         MenuPage page = panel.AddComponent<MenuPage>().With(
             screens.Play, screens.Garage, screens.RewardVideo, screens.Settings, screens.Editor,
             screens.PrivacyPolicy, screens.RateUs, screens.MoreGames, screens.Exit);
