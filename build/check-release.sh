@@ -43,6 +43,21 @@ if out="$(bare_run "$game_dir/SkyRamp" --headless --frames 60 --stats --data-dir
 else
   bad "headless run: $out $(cat "$work/headless.err")"
 fi
+# This machine has .NET in its global place, which a framework-dependent program would still find
+# without PATH or DOTNET_ROOT: the runtime the game runs on must be the one in its own folder.
+env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH="$bare" "$game_dir/SkyRamp" --headless --frames 100000 --data-dir "$work/data-runtime" >/dev/null 2>&1 &
+pid=$!
+runtime_lib=""
+for _ in $(seq 1 100); do
+  runtime_lib="$(grep -o '/[^ ]*libcoreclr\.so' "/proc/$pid/maps" 2>/dev/null | head -1 || true)"
+  [ -n "$runtime_lib" ] && break
+  sleep 0.1
+done
+kill "$pid" 2>/dev/null || true
+wait "$pid" 2>/dev/null || true
+[ "$runtime_lib" = "$game_dir/libcoreclr.so" ] && ok "runs on its own runtime ($runtime_lib)" || bad "runs on the runtime at '${runtime_lib}', not its own"
+grep -q '"includedFrameworks"' "$game_dir/SkyRamp.runtimeconfig.json" && ok "self-contained runtimeconfig" || bad "SkyRamp.runtimeconfig.json names no included runtime"
+
 version="$(bare_run "$game_dir/SkyRamp" --version)"
 [ "$version" = "$(cat "$game_dir/VERSION")" ] && [[ "$name" == "SkyRamp-$version-"* ]] && ok "--version prints $version" || bad "--version printed '$version'"
 head -1 "$data/skyramp.log" | grep -q "info: SkyRamp $version started" && ok "the log's first line names $version" || bad "the log's first line: $(head -1 "$data/skyramp.log")"
@@ -63,8 +78,13 @@ for _ in $(seq 1 150); do
 done
 if [ -z "$window" ]; then echo "no window of process $pid"; kill "$pid" 2>/dev/null; exit 1; fi
 xprop -id "$window" WM_CLASS
-xprop -id "$window" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' '
-echo
+# The icon is set just after the window appears.
+for _ in $(seq 1 50); do
+  icons="$(xprop -id "$window" _NET_WM_ICON 2>/dev/null | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' ')"
+  [ -n "$icons" ] && break
+  sleep 0.1
+done
+echo "$icons"
 wait "$pid"
 echo "exit $?"
 WINDOW
