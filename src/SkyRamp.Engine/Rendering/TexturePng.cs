@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using SkyRamp.Engine.Persistence;
 
 namespace SkyRamp.Engine.Rendering;
 
@@ -9,8 +10,6 @@ namespace SkyRamp.Engine.Rendering;
 /// </summary>
 public static class TexturePng
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
     /// <summary>The PNG file's bytes for <paramref name="texture"/>, alpha kept.</summary>
     public static byte[] Encode(TextureData texture)
     {
@@ -57,35 +56,12 @@ public static class TexturePng
 
         file.Write(typeBytes);
         file.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+
+        // The check covers the chunk's type and its data.
+        byte[] sealedPart = new byte[4 + data.Length];
+        typeBytes.CopyTo(sealedPart);
+        data.CopyTo(sealedPart.AsSpan(4));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Of(sealedPart));
         file.Write(word);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (byte b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
     }
 }

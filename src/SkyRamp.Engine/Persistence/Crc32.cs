@@ -1,6 +1,6 @@
-namespace SkyRamp.Game.Ghosts;
+namespace SkyRamp.Engine.Persistence;
 
-/// <summary>The common CRC-32 (the one zip files use): catches a flipped bit or a torn write in a ghost file.</summary>
+/// <summary>The common CRC-32 (the one zip and PNG files use): catches a flipped bit or a torn write in a ghost file, and seals each PNG chunk.</summary>
 public static class Crc32
 {
     private static readonly uint[] Table = MakeTable();
