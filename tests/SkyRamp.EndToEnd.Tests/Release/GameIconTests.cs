@@ -110,8 +110,13 @@ public sealed class GameIconTests
 
         using var folder = new TempDataFolder();
         string path = folder.File("t.png");
-        File.WriteAllBytes(path, TexturePng.Encode(texture));
+        byte[] bytes = TexturePng.Encode(texture);
+        File.WriteAllBytes(path, bytes);
         PngImage png = PngImage.Load(path);
+
+        // Every PNG ends with the same empty IEND chunk, whose check value is known: the checks
+        // cover each chunk's type and data, as image viewers verify.
+        Assert.Equal<byte>([0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82], bytes[^12..]);
 
         Assert.Equal((5, 3), (png.Width, png.Height));
         for (int y = 0; y < 3; y++)
