@@ -66,6 +66,8 @@ public static class GameLauncher
 
         // The countdown ends every race; the cap only guards against a run that never reaches its result.
         int cap = (int)((start.Course!.Level.Countdown + CourseVerdict.GraceSeconds) / HeadlessGame.FrameSeconds);
+        float length = start.Course.Course.Course.Layout.Length;
+        start.Autopilot!.Progress = metres => error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Content.Editor.VerifyJob.ProgressPrefix}{metres:0} of {length:0} m"));
         HeadlessGame.Run(options with { Frames = options.Frames ?? cap }, start, dataDirectory, output, error);
         return CourseVerdict.Report(start.Autopilot!, start.Course, output);
     }

@@ -82,6 +82,12 @@ public sealed class GameContent
     /// </summary>
     public CustomCourse? ChosenCustom { get; set; }
 
+    /// <summary>The checkpoint (by its order on the course) a test drive of <see cref="ChosenCustom"/> starts at; null starts on the grid.</summary>
+    public int? DriveFrom { get; set; }
+
+    /// <summary>The scene a race of <see cref="ChosenCustom"/> goes back to instead of the menu (the editor, after a test drive); null for the menu.</summary>
+    public int? RaceReturnsTo { get; set; }
+
     /// <summary>The course in the editor, kept while the player goes to the menu or races and comes back.</summary>
     public Content.Editor.CourseEditor? Editing { get; set; }
 

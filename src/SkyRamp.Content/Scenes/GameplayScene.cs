@@ -110,7 +110,10 @@ public sealed class GameplayScene : ISceneBuilder
 
         gc.Levels = levels;
 
-        CoursePose start = chosen.Course.CarStart;
+        // A test drive may start at one of the course's checkpoints rather than on the grid.
+        CoursePose start = custom is not null && content.DriveFrom is int from && from >= 0 && from < chosen.Course.Checkpoints.Count
+            ? chosen.Course.Checkpoints[from].Pose
+            : chosen.Course.CarStart;
         var carsRoot = new GameObject(scene, "Cars");
         var cars = new GameObject[carCount];
         CarObjects? driven = null;
@@ -146,6 +149,10 @@ public sealed class GameplayScene : ISceneBuilder
 
         gc.StartingPoint = StartGantry.Build(scene, chosen.Course.Layout.At(CourseBuilder.StartDistance + 3f), content.Materials);
         HudBindings.BindRace(hud, gc);
+        if (custom is not null && content.RaceReturnsTo is int back)
+        {
+            new GameObject(scene, "TestDriveReturn").AddComponent<Editor.TestDriveReturn>().To = back;
+        }
     }
 
     /// <summary>The chase camera, set behind the chosen car's start so the first frame already frames it.</summary>

@@ -29,12 +29,24 @@ public sealed class AutopilotRun
     /// <summary>The furthest the car got along the course line, metres: where a run that did not finish gave up.</summary>
     public float FurthestMetres { get; private set; }
 
+    /// <summary>Told each time the car gets another <see cref="ProgressStep"/> metres further (a verification's progress).</summary>
+    public Action<float>? Progress { get; set; }
+
+    public const float ProgressStep = 25f;
+
     /// <summary>The driver's place on the course line, each frame it drives.</summary>
     public void Reached(float metres)
     {
-        if (metres > FurthestMetres)
+        if (metres <= FurthestMetres)
         {
-            FurthestMetres = metres;
+            return;
+        }
+
+        bool step = (int)(metres / ProgressStep) > (int)(FurthestMetres / ProgressStep);
+        FurthestMetres = metres;
+        if (step)
+        {
+            Progress?.Invoke(metres);
         }
     }
 

@@ -5,6 +5,7 @@ using SkyRamp.Content.Scenes;
 using SkyRamp.Content.Scenes.Editor;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Logging;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Editor;
 

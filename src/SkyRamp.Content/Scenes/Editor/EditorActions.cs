@@ -19,6 +19,9 @@ public static class EditorActions
         new(nameof(EditorController.NextSceneryKind), "SC. KIND V", Key.V, GamepadButton.North, WithBumper: true),
         new(nameof(EditorController.NextTheme), "THEME T", Key.T, GamepadButton.RightStick),
         new(nameof(EditorController.Save), "SAVE F2", Key.F2, GamepadButton.Start),
+        new(nameof(EditorController.Verify), "VERIFY F7", Key.F7, GamepadButton.RightStick, WithBumper: true),
+        new(nameof(EditorController.Drive), "DRIVE F5", Key.F5, GamepadButton.Start, WithBumper: true),
+        new(nameof(EditorController.DriveHere), "DRIVE CP F6", Key.F6, GamepadButton.East, WithBumper: true),
         new(nameof(EditorController.Back), "MENU Esc", Key.Escape, GamepadButton.East),
     ];
 

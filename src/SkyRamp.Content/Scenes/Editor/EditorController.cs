@@ -37,6 +37,9 @@ public sealed class EditorController : Behaviour
     private string status = "";
     private bool replaceAsked;
     private float repeatWait;
+    private VerifyJob? verifying;
+    private int verifiedVersion = -1;
+    private float shownMetres = -1f;
 
     public CourseEditor? Editor;
 
@@ -67,8 +70,13 @@ public sealed class EditorController : Behaviour
 
     public string StatusText => status;
 
+    public UiText? VerifyLabel;
+    public UiRect? VerifyFill;
+
     protected override void OnCreate()
     {
+        // Back from a paused or finished test drive: the editor runs at full speed.
+        Time.TimeScale = 1f;
         actions = Resolve(EditorActions.All);
         navigation = Resolve(EditorActions.Navigation);
     }
@@ -84,6 +92,7 @@ public sealed class EditorController : Behaviour
         Fire(EditorActions.All, actions, bumper);
         Fire(EditorActions.Navigation, navigation, bumper);
         RepeatHeld();
+        WatchVerify();
         if (dirty || Editor.Version != shownVersion)
         {
             Refresh();
@@ -196,6 +205,117 @@ public sealed class EditorController : Behaviour
     }
 
     public void Back() => Runtime.Scenes.Load(MenuScene);
+
+    /// <summary>Races the course as it stands from the grid; the race comes back here.</summary>
+    public void Drive() => TestDrive(null);
+
+    /// <summary>Races the course from the last checkpoint at or before the selected piece (the grid when there is none).</summary>
+    public void DriveHere()
+    {
+        if (Editor!.Laid is not { } laid)
+        {
+            TestDrive(null);
+            return;
+        }
+
+        float pieceStart = SceneryAnchors.Starts(Editor.Course.Course)[Editor.SelectedPiece];
+        int from = -1;
+        for (int i = 0; i < laid.Course.CheckpointDistances.Count; i++)
+        {
+            if (laid.Course.CheckpointDistances[i] <= pieceStart + 0.5f)
+            {
+                from = i;
+            }
+        }
+
+        TestDrive(from < 0 ? null : from);
+    }
+
+    /// <summary>Lets the autopilot drive the course on a worker; the progress bar follows it and the verdict comes back here.</summary>
+    public void Verify()
+    {
+        CourseEditor editor = Editor!;
+        if (verifying is { Done: false })
+        {
+            status = "already verifying";
+        }
+        else if (editor.Problems.Count > 0 || editor.Laid is null)
+        {
+            status = "not verified: mend the problems first";
+        }
+        else
+        {
+            verifying?.Dispose();
+            verifying = VerifyJob.Start(LevelWriter.Write(editor.Course), editor.CourseLength, VerifyGame);
+            verifiedVersion = editor.Version;
+            status = "verifying: the autopilot drives the course...";
+        }
+
+        dirty = true;
+    }
+
+    /// <summary>How a verification starts the game (tests point it at the built game).</summary>
+    public Func<string, string, System.Diagnostics.ProcessStartInfo> VerifyGame = VerifyJob.ThisGame;
+
+    /// <summary>The verification running or last run; null before the first.</summary>
+    public VerifyJob? Verifying => verifying;
+
+    public GameContent? Content;
+
+    private void TestDrive(int? fromCheckpoint)
+    {
+        CourseEditor editor = Editor!;
+        if (editor.Problems.Count > 0 || editor.Laid is not { } laid || Content is null)
+        {
+            status = "no test drive: mend the problems first";
+            dirty = true;
+            return;
+        }
+
+        Content.ChosenCustom = new CustomCourse(editor.SourcePath ?? "test-drive.json", editor.Course, laid);
+        Content.DriveFrom = fromCheckpoint;
+        Content.RaceReturnsTo = GameScenes.EditorBuildIndex;
+        Runtime.Scenes.Load(GameScenes.GameplayBuildIndex);
+    }
+
+    protected override void OnDestroy() => verifying?.Dispose();
+
+    private void WatchVerify()
+    {
+        if (verifying is not { } job)
+        {
+            return;
+        }
+
+        float metres = job.Done ? job.CourseLength : job.Metres;
+        if (metres != shownMetres)
+        {
+            shownMetres = metres;
+            if (VerifyFill is not null)
+            {
+                VerifyFill.SizeDelta = VerifyFill.SizeDelta with { X = 300f * Math.Clamp(metres / MathF.Max(1f, job.CourseLength), 0f, 1f) };
+            }
+
+            if (VerifyLabel is not null)
+            {
+                VerifyLabel.Text = string.Create(CultureInfo.InvariantCulture, $"VERIFY {metres:0} / {job.CourseLength:0} m");
+            }
+        }
+
+        if (job.Done && verifiedVersion >= 0)
+        {
+            bool current = verifiedVersion == Editor!.Version;
+            status = job.Verified
+                ? string.Create(CultureInfo.InvariantCulture, $"verified: the autopilot finished in {job.ParSeconds:0.00} s with {job.Respawns} respawns (par){(current ? "" : "; the course has changed since")}")
+                : job.Verdict;
+            Verified = job.Verified && current ? job.ParSeconds : null;
+            verifiedVersion = -1;
+            dirty = true;
+        }
+    }
+
+    /// <summary>The par time of the course as it stands, once a verification of this very course finished.</summary>
+    public float? Verified { get; private set; }
 
     private void SelectPiece(int index)
     {

@@ -60,6 +60,10 @@ public sealed class EditorScene : ISceneBuilder
         canvas.AddComponent<Canvas>();
         EditorController controller = canvas.AddComponent<EditorController>();
         controller.Editor = editor;
+        controller.Content = content;
+        content.ChosenCustom = null;
+        content.DriveFrom = null;
+        content.RaceReturnsTo = null;
         controller.MenuScene = GameScenes.MenuBuildIndex;
         controller.Folder = scene.Runtime.Store.DataDirectory is { } data ? new CustomCourseFolder(data, scene.Runtime.Log) : null;
         EditorScreen.Build(canvas, controller);

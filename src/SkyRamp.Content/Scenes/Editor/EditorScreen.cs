@@ -57,7 +57,14 @@ internal static class EditorScreen
         controller.Problems = UiKit.Text(notes, "Problems", "", 16f, MenuKit.TopLeft, new Vector2(630f, 40f), new Vector2(1240f, 70f), TextAlignment.MiddleLeft);
         controller.Problems.Wrap = true;
         controller.Status = UiKit.Text(notes, "Status", "", 17f, MenuKit.TopLeft, new Vector2(630f, 86f), new Vector2(1240f, 24f), TextAlignment.MiddleLeft, bold: true);
-        UiText pad = UiKit.Text(canvas, "PadHint", "pad: A insert  X delete  Y kind  D-pad choose and change  RB field  Back undo  Start save  B menu;  hold LB: A copy, X scenery, Y scenery kind, D-pad \u2191\u2193 move, \u2190\u2192 scenery, Back redo", 13f, MenuKit.TopLeft, new Vector2(640f, 640f), new Vector2(1260f, 18f), TextAlignment.MiddleCenter);
+        GameObject verify = UiKit.Node(notes, "Verify", MenuKit.TopRight, new Vector2(1f, 0f), new Vector2(-10f, 8f), new Vector2(480f, 22f));
+        controller.VerifyLabel = UiKit.Text(verify, "Label", "VERIFY: not yet", 14f, MenuKit.TopLeft, new Vector2(80f, 11f), new Vector2(160f, 22f), TextAlignment.MiddleLeft, bold: true);
+        GameObject track = UiKit.Node(verify, "Track", MenuKit.TopLeft, Vector2.Zero, new Vector2(170f, 3f), new Vector2(300f, 16f));
+        UiKit.Image(track, new Color(0.2f, 0.22f, 0.28f, 1f), catchesPointer: false);
+        GameObject progress = UiKit.Node(track, "Fill", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(0f, 16f));
+        UiKit.Image(progress, new Color(0.3f, 0.6f, 1f), catchesPointer: false);
+        controller.VerifyFill = progress.GetComponent<UiRect>();
+        UiText pad = UiKit.Text(canvas, "PadHint", "pad: A insert  X delete  Y kind  D-pad choose and change  RB field  Back undo  Start save  B menu;  hold LB: A copy, X scenery, Y scenery kind, D-pad \u2191\u2193 move, \u2190\u2192 scenery, Back redo, Start drive, B drive from checkpoint, R3 verify", 12f, MenuKit.TopLeft, new Vector2(640f, 640f), new Vector2(1260f, 18f), TextAlignment.MiddleCenter);
         pad.Color = MenuKit.Muted;
 
         EditorAction[] all = EditorActions.All;

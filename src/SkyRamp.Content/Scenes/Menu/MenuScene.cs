@@ -47,6 +47,8 @@ public sealed class MenuScene : ISceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         // Back in the menu, its level grid decides the next race again, not a course raced from its file.
         content.ChosenCustom = null;
+        content.DriveFrom = null;
+        content.RaceReturnsTo = null;
         MenuArt.Register(scene.Runtime.GetSystem<RenderSystem>().Textures, content.MenuArt);
 
         AdManager ads = new GameObject(scene, "AdManager").AddComponent<AdManager>();

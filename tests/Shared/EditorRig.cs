@@ -1,8 +1,7 @@
 using SkyRamp.Content.Scenes.Editor;
 using SkyRamp.Game.Platform;
-using SkyRamp.Tests.Shared;
 
-namespace SkyRamp.Content.Tests.Editor;
+namespace SkyRamp.Tests.Shared;
 
 /// <summary>The real game headless with a data folder of its own, reached the editor the way a player does: EDITOR on the main menu.</summary>
 internal sealed class EditorRig : GameRig
@@ -11,11 +10,7 @@ internal sealed class EditorRig : GameRig
         : base(Quiet(), soundsInBackground: false, wrap: null, configure: o => o.DataDirectory = dataDirectory)
     {
         PastSplash();
-        for (int guard = 0; guard < 4 && Networks.Screen.IsFullScreenShowing; guard++)
-        {
-            Networks.Screen.Press();
-            Step(2);
-        }
+        CloseAds();
     }
 
     public EditorController Editor => Runtime.FindComponent<EditorController>() ?? throw new InvalidOperationException("the editor is not open");
@@ -25,6 +20,16 @@ internal sealed class EditorRig : GameRig
         Click("EditorButton");
         Step(3);
         return this;
+    }
+
+    /// <summary>Closes any full-screen ad the way the player does, with its button.</summary>
+    public void CloseAds()
+    {
+        for (int guard = 0; guard < 4 && Networks.Screen.IsFullScreenShowing; guard++)
+        {
+            Networks.Screen.Press();
+            Step(2);
+        }
     }
 
     private static SimulatedAdSettings Quiet() => new();
