@@ -9,10 +9,9 @@ namespace SkyRamp.Game.Platform;
 public sealed class BackgroundAdThread : IAdEventThread, IDisposable
 {
     private readonly object _gate = new();
-    private readonly List<(double Due, long Order, Action Action)> _queue = [];
+    private readonly AdEventQueue _queue = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Thread _thread;
-    private long _order;
     private bool _stopping;
 
     public BackgroundAdThread()
@@ -34,8 +33,7 @@ public sealed class BackgroundAdThread : IAdEventThread, IDisposable
                 return;
             }
 
-            double due = _clock.Elapsed.TotalSeconds + Math.Max(0, delaySeconds);
-            _queue.Add((due, _order++, action));
+            _queue.Add(_clock.Elapsed.TotalSeconds + Math.Max(0, delaySeconds), action);
             Monitor.Pulse(_gate);
         }
     }
@@ -66,50 +64,30 @@ public sealed class BackgroundAdThread : IAdEventThread, IDisposable
                         return;
                     }
 
-                    int index = EarliestIndex();
-                    if (index < 0)
+                    double now = _clock.Elapsed.TotalSeconds;
+                    if (!_queue.TryTake(now, out _, out Action? due))
                     {
-                        Monitor.Wait(_gate);
+                        double wait = _queue.NextDue - now;
+                        if (double.IsPositiveInfinity(wait))
+                        {
+                            Monitor.Wait(_gate);
+                        }
+                        else
+                        {
+                            Monitor.Wait(_gate, TimeSpan.FromSeconds(wait));
+                        }
+
                         continue;
                     }
 
-                    double wait = _queue[index].Due - _clock.Elapsed.TotalSeconds;
-                    if (wait > 0)
-                    {
-                        Monitor.Wait(_gate, TimeSpan.FromSeconds(wait));
-                        continue;
-                    }
-
-                    next = _queue[index].Action;
-                    _queue.RemoveAt(index);
+                    next = due;
                 }
             }
 
-            try
+            if (AdEventQueue.RunGuarded(next) is { } fault)
             {
-                next();
-            }
-#pragma warning disable CA1031 // a faulty handler must not stop the other ads' events
-            catch (Exception e)
-#pragma warning restore CA1031
-            {
-                LastError = e;
+                LastError = fault;
             }
         }
-    }
-
-    private int EarliestIndex()
-    {
-        int best = -1;
-        for (int k = 0; k < _queue.Count; k++)
-        {
-            if (best < 0 || _queue[k].Due < _queue[best].Due
-                || (_queue[k].Due == _queue[best].Due && _queue[k].Order < _queue[best].Order))
-            {
-                best = k;
-            }
-        }
-
-        return best;
     }
 }

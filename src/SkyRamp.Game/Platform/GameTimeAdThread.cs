@@ -9,12 +9,11 @@ namespace SkyRamp.Game.Platform;
 public sealed class GameTimeAdThread : IAdEventThread, IDisposable
 {
     private readonly object _gate = new();
-    private readonly List<(double Due, long Order, Action Action)> _queue = [];
+    private readonly AdEventQueue _queue = new();
     private readonly SemaphoreSlim _go = new(0);
     private readonly SemaphoreSlim _done = new(0);
     private readonly Thread _worker;
     private double _target;
-    private long _order;
     private bool _stopping;
 
     public GameTimeAdThread()
@@ -34,7 +33,7 @@ public sealed class GameTimeAdThread : IAdEventThread, IDisposable
         ArgumentNullException.ThrowIfNull(action);
         lock (_gate)
         {
-            _queue.Add((Now + Math.Max(0, delaySeconds), _order++, action));
+            _queue.Add(Now + Math.Max(0, delaySeconds), action);
         }
     }
 
@@ -51,7 +50,7 @@ public sealed class GameTimeAdThread : IAdEventThread, IDisposable
             _target = Now + Math.Max(0, seconds);
 
             // Most frames nothing is due: no hand-over to the worker then.
-            if (Earliest(_target) < 0)
+            if (_queue.NextDue > _target)
             {
                 Now = _target;
                 return;
@@ -107,43 +106,19 @@ public sealed class GameTimeAdThread : IAdEventThread, IDisposable
             Action action;
             lock (_gate)
             {
-                int index = Earliest(_target);
-                if (index < 0)
+                if (!_queue.TryTake(_target, out double due, out action))
                 {
                     Now = _target;
                     return;
                 }
 
-                Now = Math.Max(Now, _queue[index].Due);
-                action = _queue[index].Action;
-                _queue.RemoveAt(index);
+                Now = Math.Max(Now, due);
             }
 
-            try
+            if (AdEventQueue.RunGuarded(action) is { } fault)
             {
-                action();
-            }
-#pragma warning disable CA1031 // a faulty handler must not stop the other ads' events
-            catch (Exception e)
-#pragma warning restore CA1031
-            {
-                LastError = e;
+                LastError = fault;
             }
         }
-    }
-
-    private int Earliest(double by)
-    {
-        int best = -1;
-        for (int k = 0; k < _queue.Count; k++)
-        {
-            if (_queue[k].Due <= by && (best < 0 || _queue[k].Due < _queue[best].Due
-                || (_queue[k].Due == _queue[best].Due && _queue[k].Order < _queue[best].Order)))
-            {
-                best = k;
-            }
-        }
-
-        return best;
     }
 }

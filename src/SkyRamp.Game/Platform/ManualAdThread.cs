@@ -7,8 +7,7 @@ namespace SkyRamp.Game.Platform;
 public sealed class ManualAdThread : IAdEventThread
 {
     private readonly object _gate = new();
-    private readonly List<(double Due, long Order, Action Action)> _queue = [];
-    private long _order;
+    private readonly AdEventQueue _queue = new();
 
     /// <summary>Seconds of ad time advanced so far.</summary>
     public double Now { get; private set; }
@@ -32,7 +31,7 @@ public sealed class ManualAdThread : IAdEventThread
         ArgumentNullException.ThrowIfNull(action);
         lock (_gate)
         {
-            _queue.Add((Now + Math.Max(0, delaySeconds), _order++, action));
+            _queue.Add(Now + Math.Max(0, delaySeconds), action);
         }
     }
 
@@ -65,24 +64,12 @@ public sealed class ManualAdThread : IAdEventThread
             Action action;
             lock (_gate)
             {
-                int index = -1;
-                for (int k = 0; k < _queue.Count; k++)
-                {
-                    if (_queue[k].Due <= target && (index < 0 || _queue[k].Due < _queue[index].Due
-                        || (_queue[k].Due == _queue[index].Due && _queue[k].Order < _queue[index].Order)))
-                    {
-                        index = k;
-                    }
-                }
-
-                if (index < 0)
+                if (!_queue.TryTake(target, out double due, out action))
                 {
                     return;
                 }
 
-                Now = Math.Max(Now, _queue[index].Due);
-                action = _queue[index].Action;
-                _queue.RemoveAt(index);
+                Now = Math.Max(Now, due);
             }
 
             action();
