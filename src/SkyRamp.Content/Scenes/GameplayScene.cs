@@ -15,6 +15,7 @@ using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Controls;
+using SkyRamp.Game.Effects;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Options;
 using SkyRamp.Game.Race;
@@ -62,6 +63,7 @@ public sealed class GameplayScene : ISceneBuilder
             textures.Register(Disc.TextureName, Disc.Make());
         }
 
+        EffectPools.Build(scene);
         var gcObject = new GameObject(scene, "GameController");
         GameController gc = gcObject.AddComponent<GameController>();
         gc.CustomCourse = custom is not null;

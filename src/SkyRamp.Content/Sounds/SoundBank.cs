@@ -28,6 +28,7 @@ public sealed class SoundBank
         Coin = new AudioClip("coin", MakeCoin());
         Unlock = new AudioClip("unlock", MakeUnlock());
         Click = new AudioClip("click", MakeClick());
+        Thump = new AudioClip("thump", MakeThump());
     }
 
     public AudioClip EngineLoop { get; }
@@ -69,6 +70,9 @@ public sealed class SoundBank
     public AudioClip Click { get; }
 
     /// <summary>Builds every clip (about a tenth of a second of work); call once and share.</summary>
+    /// <summary>The body hitting a rail or a pillar: a dull knock, played louder for a harder hit.</summary>
+    public AudioClip Thump { get; }
+
     public static SoundBank Create() => new();
 
     /// <summary>
@@ -104,6 +108,14 @@ public sealed class SoundBank
         }
 
         return Synth.Normalize(b, 0.5f);
+    }
+
+    private static float[] MakeThump()
+    {
+        float[] b = Synth.Buffer(0.3f);
+        Synth.Glide(b, 0f, 0.28f, 110f, 45f, 1f, 0.1f);
+        Synth.Noise(b, 0f, 0.08f, 0.5f, 0.92f, 11);
+        return Synth.Normalize(b, 0.55f);
     }
 
     private static float[] MakeGear()

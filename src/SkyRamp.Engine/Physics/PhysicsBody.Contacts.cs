@@ -5,6 +5,10 @@ namespace SkyRamp.Engine.Physics;
 
 public sealed partial class PhysicsBody
 {
+    private bool reportsContacts;
+    private float stepBest = -1f;
+    private BodyContact stepContact;
+
     /// <summary>Velocity when the last step began, and that step's length (the step's change of momentum shows how hard a hit was).</summary>
     internal Vector3 StepStartVelocity { get; set; }
 
@@ -21,15 +25,16 @@ public sealed partial class PhysicsBody
     {
         contact = default;
         float best = -1f;
-        foreach (Arbiter arbiter in Jitter.Contacts)
+        if (reportsContacts)
         {
-            ref ContactData data = ref arbiter.Handle.Data;
-            bool first = arbiter.Body1 == Jitter;
-            RigidBody other = first ? arbiter.Body2 : arbiter.Body1;
-            Consider(ref data.Contact0, data.UsageMask & ContactData.MaskContact0, arbiter.Body1, first, other, ref best, ref contact);
-            Consider(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, arbiter.Body1, first, other, ref best, ref contact);
-            Consider(ref data.Contact2, data.UsageMask & ContactData.MaskContact2, arbiter.Body1, first, other, ref best, ref contact);
-            Consider(ref data.Contact3, data.UsageMask & ContactData.MaskContact3, arbiter.Body1, first, other, ref best, ref contact);
+            // Kept through the step's substeps: a hard hit bounces the body clear within the step,
+            // and its contact is gone by the end of it.
+            best = stepBest;
+            contact = stepContact;
+        }
+        else
+        {
+            Collect(ref best, ref contact);
         }
 
         if (best < 0f)
@@ -41,6 +46,42 @@ public sealed partial class PhysicsBody
         Vector3 change = Velocity - StepStartVelocity - gravity;
         contact = contact with { Impulse = Mass * MathF.Max(0f, Vector3.Dot(change, contact.Normal)) };
         return true;
+    }
+
+    /// <summary>
+    /// Whether the world keeps this body's hardest contact through each step's substeps (for the
+    /// few bodies whose hits are shown: the car), rather than only what touches at the step's end.
+    /// </summary>
+    public bool ReportsContacts
+    {
+        get => reportsContacts;
+        set
+        {
+            reportsContacts = value;
+            World.SetReporting(this, value);
+        }
+    }
+
+    internal void BeginContactStep()
+    {
+        stepBest = -1f;
+        stepContact = default;
+    }
+
+    internal void CollectContacts() => Collect(ref stepBest, ref stepContact);
+
+    private void Collect(ref float best, ref BodyContact contact)
+    {
+        foreach (Arbiter arbiter in Jitter.Contacts)
+        {
+            ref ContactData data = ref arbiter.Handle.Data;
+            bool first = arbiter.Body1 == Jitter;
+            RigidBody other = first ? arbiter.Body2 : arbiter.Body1;
+            Consider(ref data.Contact0, data.UsageMask & ContactData.MaskContact0, arbiter.Body1, first, other, ref best, ref contact);
+            Consider(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, arbiter.Body1, first, other, ref best, ref contact);
+            Consider(ref data.Contact2, data.UsageMask & ContactData.MaskContact2, arbiter.Body1, first, other, ref best, ref contact);
+            Consider(ref data.Contact3, data.UsageMask & ContactData.MaskContact3, arbiter.Body1, first, other, ref best, ref contact);
+        }
     }
 
     private static void Consider(ref ContactData.Contact c, uint used, RigidBody body1, bool first, RigidBody other, ref float best, ref BodyContact contact)

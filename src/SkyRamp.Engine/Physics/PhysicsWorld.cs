@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<RigidBodyShape, PhysicsShape> owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<WheelSet> wheelSets = new();
     private readonly List<PhysicsBody> movers = new();
+    private readonly List<PhysicsBody> reporters = new();
     private bool moversDirty;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
@@ -43,6 +44,7 @@ public sealed class PhysicsWorld : IDisposable
         Jitter.BroadPhaseFilter = new ShapePairFilter(this);
         WorldPoolWarmer.Warm(Jitter);
         Jitter.PreSubStep += OnPreSubStep;
+        Jitter.PostSubStep += OnPostSubStep;
         Triggers = new TriggerTracker(this);
         rayFilter = PassesQuery;
         sweepFilter = PassesQuery;
@@ -122,6 +124,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Triggers.OnBodyGone(body);
+        reporters.Remove(body);
         foreach (PhysicsShape shape in body.Shapes)
         {
             shape.Removed = true;
@@ -199,6 +202,11 @@ public sealed class PhysicsWorld : IDisposable
             moving[i].StepStart = moving[i].WorldCenterOfMass;
             moving[i].StepStartVelocity = moving[i].Velocity;
             moving[i].StepSeconds = dt;
+        }
+
+        for (int i = 0; i < reporters.Count; i++)
+        {
+            reporters[i].BeginContactStep();
         }
 
         Jitter.Step(dt, false);
@@ -293,7 +301,26 @@ public sealed class PhysicsWorld : IDisposable
 
         disposed = true;
         Jitter.PreSubStep -= OnPreSubStep;
+        Jitter.PostSubStep -= OnPostSubStep;
         Jitter.Dispose();
+    }
+
+    internal void SetReporting(PhysicsBody body, bool on)
+    {
+        reporters.Remove(body);
+        if (on)
+        {
+            reporters.Add(body);
+        }
+    }
+
+    // Reads the contacts each substep solved; changes nothing.
+    private void OnPostSubStep(TimeStep step)
+    {
+        for (int i = 0; i < reporters.Count; i++)
+        {
+            reporters[i].CollectContacts();
+        }
     }
 
     internal PhysicsShape? ShapeOf(RigidBodyShape part) => owners.GetValueOrDefault(part);

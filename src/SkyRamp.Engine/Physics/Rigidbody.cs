@@ -32,6 +32,7 @@ public sealed class Rigidbody : Behaviour
 
     [SerializeField]
     private bool continuousCollision = true;
+    private bool reportsContacts;
 
     [SerializeField]
     private bool canSleep = true;
@@ -299,6 +300,7 @@ public sealed class Rigidbody : Behaviour
         body.CenterOfMass = centerOfMass;
         body.UseGravity = useGravity;
         body.ContinuousCollision = continuousCollision;
+        body.ReportsContacts = reportsContacts;
         body.CanSleep = canSleep;
         Vector3 position = Transform.Position;
         Quaternion rotation = Transform.Rotation;
@@ -319,6 +321,20 @@ public sealed class Rigidbody : Behaviour
         PreviousPose = pose;
         CurrentPose = pose;
         Follower.Reset(pose);
+    }
+
+    /// <summary>Keep the hardest contact through each step's substeps (see <see cref="PhysicsBody.ReportsContacts"/>).</summary>
+    public bool ReportsContacts
+    {
+        get => reportsContacts;
+        set
+        {
+            reportsContacts = value;
+            if (Body is { } body)
+            {
+                body.ReportsContacts = value;
+            }
+        }
     }
 
     /// <summary>The hardest contact of the last physics step (see <see cref="PhysicsBody.StrongestContact"/>); false without a body or a touch.</summary>

@@ -9,6 +9,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Effects;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Vehicle;
 
@@ -38,6 +39,7 @@ internal static class CarBuilder
         body.Drag = car.Drag;
         body.AngularDrag = car.AngularDrag;
         body.ContinuousCollision = true;
+        body.ReportsContacts = true;
         float floor = CarModel.Floor(car);
         SceneKit.Solid(root, new Vector3(car.Size.Y, car.Size.Z * 0.8f, car.Size.X), new Vector3(0f, floor + (car.Size.Z * 0.45f), 0f));
 
@@ -125,8 +127,23 @@ internal static class CarBuilder
         package.GearShiftSound = gear;
 
         CarDrive.Add(root, car, colliders, tires);
+        AddEffects(root, colliders, car, sounds);
         root.SetActive(false);
         return new CarObjects(root, front, side);
+    }
+
+    // Smoke and marks from the tyres, sparks and a thump from hits, a burst on landing: all read
+    // the car, none of them pushes it.
+    private static void AddEffects(GameObject root, WheelCollider[] wheels, CarData car, Sounds.SoundBank sounds)
+    {
+        TyreEffects tyres = root.AddComponent<TyreEffects>();
+        tyres.Wheels = [.. wheels];
+        tyres.Tread = Math.Clamp(car.WheelRadius * 0.7f, 0.18f, 0.4f);
+        root.AddComponent<LandingEffects>().Wheels = [.. wheels];
+        AudioSource thump = root.CreateChild("Thump").AddComponent<AudioSource>();
+        thump.Clip = sounds.Thump;
+        thump.Volume = 0.5f;
+        root.AddComponent<ImpactEffects>().Thump = thump;
     }
 
     private static void AddCamera(GameObject o, float fieldOfView)

@@ -8,6 +8,7 @@ using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Effects;
 using SkyRamp.Game.Race;
 
 namespace SkyRamp.Content.Scenes.Levels;
@@ -28,6 +29,7 @@ internal static class LevelBuilder
         GameObject root = levels.CreateChild(string.Create(CultureInfo.InvariantCulture, $"Level_{level.Index:00}"));
         SceneLighting lighting = root.AddComponent<SceneLighting>();
         lighting.Settings = Lighting(assets.Theme);
+        root.AddComponent<LevelEffects>().Landing = LandingOf(assets.Theme);
 
         GameObject road = root.CreateChild("Road");
         for (int i = 0; i < assets.Road.Count; i++)
@@ -57,6 +59,16 @@ internal static class LevelBuilder
         root.SetActive(false);
         return new LevelObjects(root, checkpoints, finishMount, list);
     }
+
+    /// <summary>What a theme's ground throws up under a landing car.</summary>
+    public static LandingKind LandingOf(Theme theme) => theme.Name switch
+    {
+        "glacier" => LandingKind.Snow,
+        "neon" => LandingKind.Sparks,
+        "tropic" => LandingKind.Spray,
+        "volcano" => LandingKind.Embers,
+        _ => LandingKind.Dust,
+    };
 
     public static LightingSettings Lighting(Theme theme) => new()
     {
@@ -124,10 +136,12 @@ internal static class LevelBuilder
         }
     }
 
-    public static void AddFallZone(GameObject holder, string name, CoursePose pose, Vector3 size, GameController controller)
+    /// <param name="first">Adds what must see the car fall in before the zone puts it back (a splash).</param>
+    public static void AddFallZone(GameObject holder, string name, CoursePose pose, Vector3 size, GameController controller, Action<GameObject>? first = null)
     {
         GameObject o = SceneKit.Child(holder, name, pose);
         SceneKit.Trigger(o, size);
+        first?.Invoke(o);
         TriggerEnterExitEvents relay = o.AddComponent<TriggerEnterExitEvents>();
         relay.Activator = CarTag;
         relay.OnTriggerEnterEvents.Add(controller, nameof(GameController.RespawnCar));

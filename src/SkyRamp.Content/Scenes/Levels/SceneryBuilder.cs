@@ -6,6 +6,7 @@ using SkyRamp.Content.Levels.Course;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Cameras;
+using SkyRamp.Game.Effects;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Scenery;
 
@@ -172,7 +173,15 @@ internal static class SceneryBuilder
         o.AddComponent<Waves>();
 
         // Whatever falls in is put back at once rather than sinking to the zone far below.
-        LevelBuilder.AddFallZone(holder, name + "Zone", new CoursePose(item.Position - new Vector3(0f, 4f, 0f), Quaternion.Identity), new Vector3(2f * d.Radius, 8f, 2f * d.Radius), controller);
+        // A splash (a flare over lava) rises where the car drops in.
+        float surface = item.Position.Y;
+        LevelBuilder.AddFallZone(holder, name + "Zone", new CoursePose(item.Position - new Vector3(0f, 4f, 0f), Quaternion.Identity), new Vector3(2f * d.Radius, 8f, 2f * d.Radius), controller, zone =>
+        {
+            FallSplash splash = zone.AddComponent<FallSplash>();
+            splash.Kind = lava ? FallKind.Flare : FallKind.Splash;
+            splash.Surface = surface;
+            splash.Activator = LevelBuilder.CarTag;
+        });
     }
 
     /// <summary>

@@ -1,0 +1,58 @@
+using SkyRamp.Engine.Audio;
+using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Physics;
+using SkyRamp.Game.Race;
+
+namespace SkyRamp.Game.Effects;
+
+/// <summary>
+/// Sparks where the car's body scrapes a rail or hits a pillar, hammer or bar hard enough, and a
+/// thump as loud as the hit, silent while "OtherSounds" is off. Reads the body's hardest contact of each physics step; changes nothing.
+/// </summary>
+public sealed class ImpactEffects : Behaviour
+{
+    /// <summary>Shortest time between two thumps, so a long scrape does not drum.</summary>
+    public const float ThumpGap = 0.25f;
+
+    public AudioSource? Thump;
+
+    private EffectPools? _pools;
+    private Rigidbody? _body;
+    private float _sinceThump = ThumpGap;
+
+    /// <summary>Sparks thrown by the last hit, for tests.</summary>
+    public int LastSparks { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        _pools = Runtime.FindComponent<EffectPools>();
+        _body = GameObject.GetComponent<Rigidbody>();
+    }
+
+    // Called before each world step: the contact read is the one the previous step left, each once.
+    protected override void OnPhysicsStep()
+    {
+        _sinceThump += Time.FixedDeltaTime;
+        LastSparks = 0;
+        if (_pools is null || _body is null || !_body.StrongestContact(out BodyContact contact))
+        {
+            return;
+        }
+
+        float speedChange = contact.Impulse / MathF.Max(_body.Mass, 1f);
+        int sparks = EffectAmounts.Sparks(speedChange);
+        if (sparks == 0)
+        {
+            return;
+        }
+
+        LastSparks = sparks;
+        _pools.Sparks?.Emit(contact.Point, (_body.Velocity * 0.5f) + (contact.Normal * 3f), sparks);
+        if (Thump is not null && _sinceThump >= ThumpGap && Store.GetInt(StoreKeys.OtherSounds, 1) != 0)
+        {
+            _sinceThump = 0f;
+            Thump.Volume = 0.25f + (0.75f * EffectAmounts.Strength(speedChange, EffectAmounts.SparkThreshold, EffectAmounts.SparkFull));
+            Thump.Play();
+        }
+    }
+}
