@@ -25,7 +25,7 @@ internal abstract class GameRig : IDisposable
     /// <param name="configure">further runtime options (data folder, URL opener…)</param>
     protected GameRig(SimulatedAdSettings ads, bool soundsInBackground, Func<ISceneBuilder[], ISceneBuilder[]>? wrap, Action<RuntimeOptions>? configure)
     {
-        ResetProcessValues();
+        ProcessValues.Reset();
         (ISceneBuilder[] builders, _) = GameScenes.Create(null, null, null, soundsInBackground);
         Builders = builders;
         Runtime = HeadlessRuntime.Create(Frame, wrap?.Invoke(builders) ?? builders, o =>
@@ -94,16 +94,9 @@ internal abstract class GameRig : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ResetProcessValues();
+        ProcessValues.Reset();
     }
 
     /// <summary>Runs past the splash logo.</summary>
     protected void PastSplash() => StepSeconds(LogoScript.ShowSeconds + 0.2f);
-
-    private static void ResetProcessValues()
-    {
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-        LogoScript.FirstTime = true;
-    }
 }

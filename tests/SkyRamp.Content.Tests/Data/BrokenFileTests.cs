@@ -2,6 +2,7 @@ using SkyRamp.Content.Cars;
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
 using SkyRamp.Engine.Persistence;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Data;
 
@@ -114,28 +115,22 @@ public sealed class BrokenFileTests
     [Fact]
     public void A_hole_in_the_numbering_or_a_stray_file_is_refused()
     {
-        string root = Path.Combine(Path.GetTempPath(), "skyramp-content-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(root, "levels"));
-            Directory.CreateDirectory(Path.Combine(root, "cars"));
-            File.WriteAllText(Path.Combine(root, "levels", "level00.json"), GoodLevel);
-            File.WriteAllText(Path.Combine(root, "levels", "level02.json"), GoodLevel);
-            File.Copy(Path.Combine(ContentLibrary.ShippedDirectory, "cars", "car00.json"), Path.Combine(root, "cars", "car00.json"));
-            DataFileException hole = Assert.Throws<DataFileException>(() => ContentLibrary.Load(root));
-            Assert.Equal("level02.json: $: numbering has a hole: number 1 is missing", hole.Message);
+        using var temp = new TempFolder();
+        string root = temp.Path;
+        Directory.CreateDirectory(Path.Combine(root, "levels"));
+        Directory.CreateDirectory(Path.Combine(root, "cars"));
+        File.WriteAllText(Path.Combine(root, "levels", "level00.json"), GoodLevel);
+        File.WriteAllText(Path.Combine(root, "levels", "level02.json"), GoodLevel);
+        File.Copy(Path.Combine(ContentLibrary.ShippedDirectory, "cars", "car00.json"), Path.Combine(root, "cars", "car00.json"));
+        DataFileException hole = Assert.Throws<DataFileException>(() => ContentLibrary.Load(root));
+        Assert.Equal("level02.json: $: numbering has a hole: number 1 is missing", hole.Message);
 
-            File.Move(Path.Combine(root, "levels", "level02.json"), Path.Combine(root, "levels", "level1.json"));
-            DataFileException stray = Assert.Throws<DataFileException>(() => ContentLibrary.Load(root));
-            Assert.StartsWith("level1.json: $: unexpected file name", stray.Message, StringComparison.Ordinal);
+        File.Move(Path.Combine(root, "levels", "level02.json"), Path.Combine(root, "levels", "level1.json"));
+        DataFileException stray = Assert.Throws<DataFileException>(() => ContentLibrary.Load(root));
+        Assert.StartsWith("level1.json: $: unexpected file name", stray.Message, StringComparison.Ordinal);
 
-            File.Delete(Path.Combine(root, "levels", "level1.json"));
-            ContentLibrary library = ContentLibrary.Load(root);
-            Assert.Single(library.Levels);
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        File.Delete(Path.Combine(root, "levels", "level1.json"));
+        ContentLibrary library = ContentLibrary.Load(root);
+        Assert.Single(library.Levels);
     }
 }

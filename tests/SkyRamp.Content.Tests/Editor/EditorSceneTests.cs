@@ -10,7 +10,7 @@ using SkyRamp.Tests.Shared;
 namespace SkyRamp.Content.Tests.Editor;
 
 /// <summary>The editor scene as a player uses it: reached from the menu, every action by mouse, keys and pad, problems on their piece, saved and left and found again.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class EditorSceneTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "skyramp-editor-scene-" + Guid.NewGuid().ToString("N"));

@@ -8,7 +8,7 @@ using SkyRamp.Tests.Shared;
 namespace SkyRamp.Content.Tests.Editor;
 
 /// <summary>A test drive from the editor: the course as it stands, from the grid or a checkpoint, and back in the editor as it was left.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class TestDriveTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "skyramp-drive-" + Guid.NewGuid().ToString("N"));

@@ -1,11 +1,12 @@
 using SkyRamp.Content.Scenes.Menu;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.UI;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Menu;
 
 /// <summary>The menu without a mouse: arrows or the pad's cross move the focus, Enter or south chooses, Backspace or east goes back, Escape is the back key.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class MenuKeyboardTests
 {
     [Fact]

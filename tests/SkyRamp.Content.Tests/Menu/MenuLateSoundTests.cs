@@ -8,6 +8,7 @@ using SkyRamp.Game.Composition;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Menu;
 
@@ -15,7 +16,7 @@ namespace SkyRamp.Content.Tests.Menu;
 /// In the window the menu shows before its sounds are synthesised: the music starts when they
 /// arrive, a switch turned off before then still holds, and a synthesis that fails is logged.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class MenuLateSoundTests
 {
     [Theory]
@@ -51,7 +52,7 @@ public sealed class MenuLateSoundTests
         {
             SoundsInBackground = true,
         };
-        MainMenuController.ResetSelection();
+        ProcessValues.Reset();
         ISceneBuilder[] scenes = [new MenuScene(content, WebLinks.LoadShipped())];
         using Runtime runtime = HeadlessRuntime.Create(MenuRig.Frame, scenes, o => GameSystems.Add(o, new SimulatedAdSettings(), new ManualAdThread()));
         runtime.RunFrame();
@@ -61,6 +62,6 @@ public sealed class MenuLateSoundTests
 
         Assert.Contains(runtime.Log.Lines, l => l.Contains("sound: the menu's sounds could not be made, the menu stays silent: no samples", StringComparison.Ordinal));
         Assert.Null(runtime.FindComponent<MainMenuController>()!.BGSounds[0].Clip);
-        MainMenuController.ResetSelection();
+        ProcessValues.Reset();
     }
 }

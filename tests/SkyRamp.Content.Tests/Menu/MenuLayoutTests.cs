@@ -1,9 +1,10 @@
 using SkyRamp.Engine.UI;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Menu;
 
 /// <summary>Every panel's buttons lie inside the 1280 × 720 screen and none covers another.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class MenuLayoutTests
 {
     [Theory]

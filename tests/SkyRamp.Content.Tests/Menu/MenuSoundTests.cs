@@ -1,9 +1,10 @@
 using SkyRamp.Engine.Audio;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Menu;
 
 /// <summary>The menu's sounds in their three groups: music from the start, a click on every button, the garage's idling engine; each group silent once switched off.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class MenuSoundTests
 {
     [Fact]

@@ -1,11 +1,12 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Platform;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Menu;
 
 /// <summary>The version shows small in a corner of the main panel, on nothing else and clear of the banner.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class MenuVersionTests
 {
     [Theory]

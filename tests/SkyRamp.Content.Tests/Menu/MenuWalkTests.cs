@@ -4,6 +4,7 @@ using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Menu;
 
@@ -11,7 +12,7 @@ namespace SkyRamp.Content.Tests.Menu;
 /// Scene 0 as the player uses it, through the mouse on the drawn buttons: to a level and back
 /// after the race, through the garage to a bought car, and a rewarded video's coins.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class MenuWalkTests
 {
     [Fact]

@@ -18,7 +18,7 @@ namespace SkyRamp.Content.Tests.Scenes;
 /// race controller brings up the chosen level and car, and the level carries its checkpoints in
 /// course order, a finish, a fall zone under every gap and its flyover points.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class GameplaySceneTests
 {
     private static readonly GameContent Content = GameScenes.LoadContent(null);
@@ -241,7 +241,7 @@ public sealed class GameplaySceneTests
         Assert.NotSame(gc, next);
         Assert.Equal(1, next.CurrentLevel);
         Assert.True(next.Levels[1]!.ActiveSelf);
-        MainMenuController.ResetSelection();
+        ProcessValues.Reset();
     }
 
     [Fact]
@@ -361,7 +361,7 @@ public sealed class GameplaySceneTests
 
     private static Runtime Start(int level, int car)
     {
-        MainMenuController.ResetSelection();
+        ProcessValues.Reset();
         MainMenuController.CurrentLevel = level;
         MainMenuController.CurrentSelectedCar = car;
         ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];

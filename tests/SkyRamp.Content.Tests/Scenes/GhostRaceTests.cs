@@ -19,7 +19,7 @@ namespace SkyRamp.Content.Tests.Scenes;
 /// The ghost in the real gameplay scene, headless at 1/60 s frames with a real data folder: the
 /// autopilot sets a best on the first level, and the next run races against its ghost.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class GhostRaceTests
 {
     private static readonly GameContent Content = GameScenes.LoadContent(null);
@@ -31,7 +31,7 @@ public sealed class GhostRaceTests
     [Fact]
     public void The_best_run_leaves_the_ghost_of_its_path_step_by_step_and_a_slower_run_leaves_both_files_alone()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         var seen = new Dictionary<int, Pose>();
         GhostRecording ghost;
         RunRecord best;
@@ -106,7 +106,7 @@ public sealed class GhostRaceTests
     [Fact]
     public void The_ghost_is_posed_by_the_time_since_the_go_between_steps_and_drives_through_checkpoints_without_clearing_them()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         SetBest(data.Path);
         using Runtime race = Start(SlowCar, data.Path, null);
         (GameController gc, RunRecorder runs, GhostPlayer player) = Go(race);
@@ -166,7 +166,7 @@ public sealed class GhostRaceTests
     [Fact]
     public void The_ghost_option_hides_and_shows_the_ghost_at_once_mid_race()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         SetBest(data.Path);
         File.WriteAllText(data.File(OptionsSystem.FileName), "{\"version\":1,\"ghost\":false}");
         using Runtime race = Start(SlowCar, data.Path, null);
@@ -222,7 +222,7 @@ public sealed class GhostRaceTests
 
     private static Runtime Start(int car, string dataDirectory, AutopilotRun? autopilot)
     {
-        MainMenuController.ResetSelection();
+        ProcessValues.Reset();
         MainMenuController.CurrentLevel = 0;
         MainMenuController.CurrentSelectedCar = car;
         ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];

@@ -2,11 +2,12 @@ using SkyRamp.Content.Scenes;
 using SkyRamp.Content.Tests.Menu;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Options;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Scenes;
 
 /// <summary>The shipped menu and race scenes follow the graphics option while they run.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class GraphicsPresetSceneTests
 {
     [Fact]

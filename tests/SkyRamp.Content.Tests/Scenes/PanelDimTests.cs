@@ -4,6 +4,7 @@ using SkyRamp.Content.Tests.Menu;
 using SkyRamp.Content.Tests.Support;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
+using SkyRamp.Tests.Shared;
 using SkyRamp.Tests.Shared.Drawing;
 
 namespace SkyRamp.Content.Tests.Scenes;
@@ -14,7 +15,7 @@ namespace SkyRamp.Content.Tests.Scenes;
 /// most <see cref="Brightest"/> as bright as a white world would make it. (The banner ad, drawn by
 /// its network after the game's screens, is not the game's to dim.)
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class PanelDimTests
 {
     /// <summary>A white sky under the dimming shows at no more than this grey.</summary>

@@ -16,7 +16,7 @@ namespace SkyRamp.Content.Tests.Scenes;
 /// flies over it, but never passes through it. The fall zones rely on that: a car beside a railed
 /// road has gone over the rail, so it is off the road whichever way it left.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class RailTests
 {
     private static readonly GameContent Content = GameScenes.LoadContent(null);
@@ -32,7 +32,7 @@ public sealed class RailTests
     [InlineData(3, 67f, 45f)]
     public void A_car_shot_into_the_rail_does_not_pass_through_it(int car, float speed, float angle)
     {
-        MainMenuController.ResetSelection();
+        ProcessValues.Reset();
         MainMenuController.CurrentLevel = 0;
         MainMenuController.CurrentSelectedCar = car;
         ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Content.Tests.Menu;
 using SkyRamp.Content.Tests.Support;
 using SkyRamp.Engine.UI;
+using SkyRamp.Tests.Shared;
 using SkyRamp.Tests.Shared.Drawing;
 
 namespace SkyRamp.Content.Tests.Scenes;
@@ -13,7 +14,7 @@ namespace SkyRamp.Content.Tests.Scenes;
 /// reaches it, with the banner ad showing; each button is also seen lit under the pointer. A text
 /// that a later layer hides entirely (the race screen under a panel's dimming) is not read there.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class TextContrastTests
 {
     public static TheoryData<string> MenuScreens() => new(ScreenTour.MenuScreens);

@@ -1,9 +1,5 @@
-using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
-using SkyRamp.Engine.Scenes;
-using SkyRamp.Game.Ads;
-using SkyRamp.Game.Menu;
 using SkyRamp.Game.Options;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Records;
@@ -17,49 +13,23 @@ namespace SkyRamp.EndToEnd.Tests.Assist;
 /// </summary>
 internal sealed class AssistGame : IDisposable
 {
-    private static readonly GameContent Content = GameScenes.LoadContent(null);
+    private readonly GameplayRig rig;
 
-    private AssistGame(Runtime runtime) => Runtime = runtime;
+    private AssistGame(GameplayRig rig) => this.rig = rig;
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => rig.Runtime;
 
-    public HeadlessInput Hands => Runtime.HeadlessInput!;
+    public HeadlessInput Hands => rig.Hands;
 
-    public GameController GC => Runtime.FindComponent<GameController>()!;
+    public GameController GC => rig.GC;
 
     public OptionsSystem Options => Runtime.GetSystem<OptionsSystem>();
 
     public static AssistGame Start(int level, bool assist, int car = 0)
     {
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-        LogoScript.FirstTime = true;
-        MainMenuController.CurrentLevel = level;
-        MainMenuController.CurrentSelectedCar = car;
-        bool launched = false;
-        ISceneBuilder gameplay = new GameplayScene(Content);
-        ISceneBuilder[] scenes =
-        [
-            new SceneBuilder(0, "MainMenu", static _ => { }),
-            new SceneBuilder(gameplay.BuildIndex, gameplay.Name, scene =>
-            {
-                if (!launched)
-                {
-                    // The launch's one ad manager, which keeps itself across every load.
-                    launched = true;
-                    new GameObject(scene, "AdManager").AddComponent<AdManager>();
-                }
-
-                gameplay.Build(scene);
-            }),
-        ];
-        Runtime runtime = GameRuntime.Create(1f / 60f, scenes, o =>
-        {
-            o.StartScene = GameScenes.GameplayBuildIndex;
-            o.ThrowBehaviourExceptions = true;
-        });
-        runtime.GetSystem<OptionsSystem>().SetAssist(assist);
-        return new AssistGame(runtime);
+        var rig = new GameplayRig(level, car);
+        rig.Runtime.GetSystem<OptionsSystem>().SetAssist(assist);
+        return new AssistGame(rig);
     }
 
     /// <summary>Skips the flyover with its key and runs to the go of the start lights.</summary>
@@ -84,10 +54,5 @@ internal sealed class AssistGame : IDisposable
         return passed;
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-    }
+    public void Dispose() => rig.Dispose();
 }

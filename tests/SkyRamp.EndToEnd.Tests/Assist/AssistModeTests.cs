@@ -3,6 +3,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Assist;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Assist;
 
@@ -11,7 +12,7 @@ namespace SkyRamp.EndToEnd.Tests.Assist;
 /// start lights carry a shape for their colour and the gates a sign, and all of it only with the
 /// assist on.
 /// </summary>
-[Collection(Journeys.JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class AssistModeTests
 {
     [Theory]

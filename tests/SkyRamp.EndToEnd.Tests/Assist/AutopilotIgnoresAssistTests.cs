@@ -1,5 +1,6 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Journeys;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Assist;
 
@@ -12,8 +13,8 @@ public sealed class AutopilotIgnoresAssistTests
     [Fact]
     public void An_autopilot_race_finishes_in_the_same_time_with_the_player_s_assist_on_or_off()
     {
-        using var off = new TempDataFolder();
-        using var on = new TempDataFolder();
+        using var off = new TempFolder();
+        using var on = new TempFolder();
         File.WriteAllText(Path.Combine(on.Path, "options.json"), "{\"version\": 1, \"assist\": true}");
 
         AutopilotRunResult withoutAssist = AutopilotRunResult.Drive(0, 0, off.Path);

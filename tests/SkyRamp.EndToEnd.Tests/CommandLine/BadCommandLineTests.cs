@@ -1,3 +1,5 @@
+using SkyRamp.Tests.Shared;
+
 namespace SkyRamp.EndToEnd.Tests.CommandLine;
 
 public sealed class BadCommandLineTests
@@ -49,7 +51,7 @@ public sealed class BadCommandLineTests
     [Fact]
     public void A_window_without_a_display_exits_3_and_suggests_headless()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         GameRun run = GameProcess.Run(["--data-dir", data.Path, "--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 3, run.ToString());

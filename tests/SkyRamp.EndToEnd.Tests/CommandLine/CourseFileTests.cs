@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.CommandLine;
 
@@ -44,7 +45,7 @@ public sealed partial class CourseFileTests : IDisposable
         }
         """;
 
-    private readonly TempDataFolder data = new();
+    private readonly TempFolder data = new();
 
     public void Dispose() => data.Dispose();
 

@@ -2,13 +2,14 @@ using SkyRamp.Content.Editor;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Custom;
 using SkyRamp.Engine.Logging;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.CommandLine;
 
 /// <summary>A course made with the editor's operations alone, saved to the custom folder, verifies and races to the finish.</summary>
 public sealed class EditorBuiltCourseTests : IDisposable
 {
-    private readonly TempDataFolder data = new();
+    private readonly TempFolder data = new();
 
     public void Dispose() => data.Dispose();
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.CommandLine;
 
@@ -8,7 +9,7 @@ public sealed partial class HeadlessRunTests
     [Fact]
     public void Stats_line_reports_the_run()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         GameRun run = GameProcess.Run(["--headless", "--frames", "120", "--stats", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -25,7 +26,7 @@ public sealed partial class HeadlessRunTests
     [Fact]
     public void Without_stats_nothing_goes_to_standard_output()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         GameRun run = GameProcess.Run(["--headless", "--frames", "3", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -35,7 +36,7 @@ public sealed partial class HeadlessRunTests
     [Fact]
     public void Saves_and_log_go_to_the_user_data_folder_by_default()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         GameRun run = GameProcess.Run(["--headless", "--frames", "1"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data.Path });
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -45,7 +46,7 @@ public sealed partial class HeadlessRunTests
     [Fact]
     public void A_corrupt_save_is_moved_aside_and_the_game_starts()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), "{\"AvailableCash\": 50");
 
         GameRun run = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data.Path]);
@@ -59,7 +60,7 @@ public sealed partial class HeadlessRunTests
     [Fact]
     public void An_unwritable_data_folder_runs_on_and_says_so_once()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("blocked"), "");
 
         GameRun run = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(data.File("blocked"), "saves")]);
@@ -71,7 +72,7 @@ public sealed partial class HeadlessRunTests
     [Fact]
     public void A_polite_kill_ends_the_run_cleanly_with_its_stats()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         GameRun run = GameProcess.Run(["--headless", "--stats", "--data-dir", data.Path], null, 120, process =>
         {
             // The log file appears when the runtime is up; then frames are running.

@@ -1,3 +1,5 @@
+using SkyRamp.Tests.Shared;
+
 namespace SkyRamp.EndToEnd.Tests.CommandLine;
 
 public sealed class WindowRunTests
@@ -5,7 +7,7 @@ public sealed class WindowRunTests
     [Fact]
     public void A_window_run_draws_its_frames_reports_them_and_leaves_a_screenshot()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string shot = data.File("shot.png");
 
         GameRun run = GameProcess.RunWindowed(["--frames", "30", "--stats", "--data-dir", data.Path, "--screenshot", shot]);

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using SkyRamp.Crash;
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Crash;
 
@@ -27,7 +28,7 @@ public sealed partial class CrashExitTests
     [MemberData(nameof(Cases))]
     public void A_fault_writes_the_report_says_where_and_exits_with_the_crash_code_leaving_the_save(string name, string[] args, string fault, string logged)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), Save);
         File.WriteAllText(data.File("settings.json.bak"), SaveBackup);
         string[] all = [.. args, "--data-dir", data.Path];
@@ -52,7 +53,7 @@ public sealed partial class CrashExitTests
     [Fact]
     public void Only_this_runs_log_lines_go_in_the_report()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("skyramp.log"), "2026-01-01T00:00:00.000Z info: a line of an earlier run\n");
 
         GameRun run = GameProcess.Run(["--headless", "--frames", "60", "--data-dir", data.Path], new Dictionary<string, string?> { [FaultTrigger.Variable] = "5" });
@@ -69,7 +70,7 @@ public sealed partial class CrashExitTests
     [InlineData("soon")]
     public void A_bad_fault_setting_is_refused_with_exit_2(string value)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         GameRun run = GameProcess.Run(["--headless", "--frames", "3", "--data-dir", data.Path], new Dictionary<string, string?> { [FaultTrigger.Variable] = value });
 
         Assert.True(run.ExitCode == ExitCodes.BadInput, run.ToString());

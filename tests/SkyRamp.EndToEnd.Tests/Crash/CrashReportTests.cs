@@ -1,5 +1,6 @@
 using SkyRamp.Crash;
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Crash;
 
@@ -23,7 +24,7 @@ public sealed class CrashReportTests
     [Fact]
     public void Two_crashes_in_one_second_keep_both_reports()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
 
         string? first = CrashReport.Write(data.Path, "one", Noon, out _);
         string? second = CrashReport.Write(data.Path, "two", Noon, out _);
@@ -36,7 +37,7 @@ public sealed class CrashReportTests
     [Fact]
     public void A_data_folder_that_cannot_be_written_sends_the_report_to_the_temporary_folder()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("blocked"), "");
 
         string? path = CrashReport.Write(data.File("blocked"), "report", Noon.AddSeconds(7), out string? problem);
@@ -100,7 +101,7 @@ public sealed class CrashReportTests
     [MemberData(nameof(Tails))]
     public void The_log_tail_is_what_this_run_wrote(string name, string? before, string after, int count, string[] expected)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string log = data.File("skyramp.log");
         if (before is not null)
         {

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Crash;
 
@@ -19,7 +20,7 @@ public sealed class VersionTests
     [Fact]
     public void Each_runs_first_log_line_names_the_version()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("skyramp.log"), "2026-01-01T00:00:00.000Z info: an earlier run\n");
 
         GameRun run = GameProcess.Run(["--headless", "--frames", "3", "--data-dir", data.Path]);

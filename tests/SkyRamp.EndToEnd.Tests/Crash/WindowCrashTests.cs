@@ -1,6 +1,7 @@
 using SkyRamp.Crash;
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Window;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Crash;
 
@@ -11,7 +12,7 @@ public sealed class WindowCrashTests
     [Fact]
     public void A_fault_in_the_window_writes_the_report_and_exits_with_the_crash_code()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string shot = data.File("never.png");
 
         GameRun run = GameProcess.RunWindowed(["--frames", "120", "--data-dir", data.Path, "--screenshot", shot], environment: new Dictionary<string, string?> { [FaultTrigger.Variable] = "20" });

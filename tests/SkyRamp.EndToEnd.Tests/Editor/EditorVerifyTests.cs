@@ -6,10 +6,10 @@ using SkyRamp.Tests.Shared;
 namespace SkyRamp.EndToEnd.Tests.Editor;
 
 /// <summary>Verify from the editor: the built game drives the course in a process of its own while the progress bar follows it.</summary>
-[Collection(Journeys.JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class EditorVerifyTests : IDisposable
 {
-    private readonly TempDataFolder data = new();
+    private readonly TempFolder data = new();
 
     public void Dispose() => data.Dispose();
 

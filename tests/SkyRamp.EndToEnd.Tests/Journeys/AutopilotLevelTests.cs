@@ -1,5 +1,6 @@
 using SkyRamp.Content.Data;
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
@@ -51,7 +52,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
     private void FinishedAndStored(int level, int car)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         AutopilotRunResult result = AutopilotRunResult.Drive(level, car, data.Path);
         output.WriteLine($"level {level} car {car}: {result.Finish?.Seconds:F1} s, {result.Finish?.Respawns} respawns, {result.Stored($"Level_{level + 1}_Stars")} stars, realtime_x {result.RealtimeFactor}");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -8,7 +9,7 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// The autopilot starts like a fair player: the car stands still on the red and amber lights
 /// (the pedals are live from the flyover's end, so it could creep), and drives off at the go.
 /// </summary>
-[Collection(JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class AutopilotStartTests
 {
     [Theory]

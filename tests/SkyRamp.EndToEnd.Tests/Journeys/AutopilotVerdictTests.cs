@@ -1,5 +1,6 @@
 using SkyRamp.Content.Data;
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -9,7 +10,7 @@ public sealed class AutopilotVerdictTests
     [Fact]
     public void A_countdown_too_short_to_finish_fails_the_level_with_exit_1_and_pays_nothing()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string content = data.File("content");
         CopyFolder(ContentLibrary.ShippedDirectory, content);
         string level = Path.Combine(content, "levels", "level00.json");
@@ -31,7 +32,7 @@ public sealed class AutopilotVerdictTests
     [Fact]
     public void Without_a_level_the_autopilot_starts_at_the_menu_and_races_the_furthest_open_level()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), "{\"LevelsCompleted\": 3, \"Level_1_Stars\": 3, \"Level_2_Stars\": 2}");
 
         GameRun run = GameProcess.Run(["--headless", "--autopilot", "--data-dir", data.Path], timeoutSeconds: 300);

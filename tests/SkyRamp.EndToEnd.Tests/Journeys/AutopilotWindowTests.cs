@@ -1,5 +1,6 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Window;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -14,7 +15,7 @@ public sealed class AutopilotWindowTests
     [Fact]
     public void Mid_race_the_window_shows_the_road_the_countdown_the_title_and_the_pedals()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string shot = data.File("mid-race.png");
 
         // About ten game seconds: past the skip and the lights, a few seconds into the drive.
@@ -33,7 +34,7 @@ public sealed class AutopilotWindowTests
     [Fact]
     public void From_the_menu_a_whole_autopilot_run_ends_on_the_result_panel_with_three_stars_and_the_coins()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string shot = data.File("result.png");
 
         // No level given: the autopilot takes the menu's Play and first level tiles, as a new player would.

@@ -3,6 +3,7 @@ using SkyRamp.Engine.Persistence;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Menu;
+using SkyRamp.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
@@ -11,7 +12,7 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// A fresh career: the autopilot finishes every level in order and the player takes the result
 /// panel's next-level button each time, until the game goes back to the menu after the last one.
 /// </summary>
-[Collection(JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class CareerJourneyTests(ITestOutputHelper output)
 {
     [Fact]

@@ -5,6 +5,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Options;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -14,7 +15,7 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// panel still paused; opened from the menu's settings, rebinding with the mouse, the option buttons,
 /// and what a second launch finds. And the race panels' other buttons, reached with keys and the pad.
 /// </summary>
-[Collection(JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class ControlsPanelJourneyTests
 {
     [Fact]
@@ -268,7 +269,7 @@ public sealed class ControlsPanelJourneyTests
     [Fact]
     public void From_the_menu_the_panel_rebinds_and_switches_options_and_a_second_launch_finds_both()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         using (var game = new MenuJourney(data.Path).Started())
         {
             game.Click("SettingsButton");
@@ -313,7 +314,7 @@ public sealed class ControlsPanelJourneyTests
     [Fact]
     public void Where_the_folder_keeps_nothing_the_panel_says_a_change_is_for_this_session_only()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         Directory.CreateDirectory(Path.Combine(data.Path, ControlsSystem.FileName));
         Directory.CreateDirectory(Path.Combine(data.Path, OptionsSystem.FileName));
         using var game = new MenuJourney(data.Path).Started();

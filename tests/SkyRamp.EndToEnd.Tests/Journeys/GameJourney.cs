@@ -1,8 +1,6 @@
 using System.Numerics;
-using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
-using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
@@ -20,60 +18,28 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// </summary>
 internal sealed class GameJourney : IDisposable
 {
-    private static readonly GameContent Content = GameScenes.LoadContent(null);
+    private readonly GameplayRig rig;
 
-    private GameJourney(Runtime runtime, AutopilotRun autopilot)
+    private GameJourney(GameplayRig rig, AutopilotRun autopilot)
     {
-        Runtime = runtime;
+        this.rig = rig;
         Autopilot = autopilot;
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => rig.Runtime;
 
     public AutopilotRun Autopilot { get; }
 
-    public HeadlessInput Hands => Runtime.HeadlessInput!;
+    public HeadlessInput Hands => rig.Hands;
 
-    public GameController GC => Runtime.FindComponent<GameController>()!;
+    public GameController GC => rig.GC;
 
     public static GameJourney Start(int level, int car = 0)
     {
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-        LogoScript.FirstTime = true;
-        MainMenuController.CurrentLevel = level;
-        MainMenuController.CurrentSelectedCar = car;
         var autopilot = new AutopilotRun { QuitAtResult = false };
-        ISceneBuilder[] scenes = autopilot.Wrap([new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)]);
-        bool launched = false;
-        var withAds = new ISceneBuilder[scenes.Length];
-        for (int i = 0; i < scenes.Length; i++)
-        {
-            ISceneBuilder inner = scenes[i];
-            withAds[i] = new SceneBuilder(inner.BuildIndex, inner.Name, scene =>
-            {
-                if (!launched)
-                {
-                    // The launch's one ad manager, which keeps itself across every load.
-                    launched = true;
-                    new GameObject(scene, "AdManager").AddComponent<AdManager>();
-                }
-
-                inner.Build(scene);
-            });
-        }
 
         // The ads' clock is never moved: they stay loading, so no full-screen ad takes the player's keys.
-        Runtime runtime = GameRuntime.Create(
-            1f / 60f,
-            withAds,
-            o =>
-            {
-                o.StartScene = GameScenes.GameplayBuildIndex;
-                o.ThrowBehaviourExceptions = true;
-            },
-            new ManualAdThread());
-        return new GameJourney(runtime, autopilot);
+        return new GameJourney(new GameplayRig(level, car, autopilot.Wrap, adThread: new ManualAdThread()), autopilot);
     }
 
     /// <summary>Runs until the autopilot has a result for one more race; false if none came in time.</summary>
@@ -117,10 +83,5 @@ internal sealed class GameJourney : IDisposable
 
     public int AdsAsked => AdManager.Current?.Asked.Count ?? 0;
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-    }
+    public void Dispose() => rig.Dispose();
 }

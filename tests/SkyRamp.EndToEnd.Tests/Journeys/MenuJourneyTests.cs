@@ -3,6 +3,7 @@ using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -11,13 +12,13 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// autopilot and back, the garage, the rewarded video and the sound switches; and what of it a
 /// second launch on the same saves still shows. Each moment's ad is checked on the way.
 /// </summary>
-[Collection(JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class MenuJourneyTests
 {
     [Fact]
     public void From_the_menu_a_locked_level_is_refused_and_level_one_is_raced_and_shows_its_stars_afterwards()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         using var game = new MenuJourney(data.Path).Started();
         int asked = game.AdsAsked;
         game.Click("PlayButton");
@@ -74,7 +75,7 @@ public sealed class MenuJourneyTests
     [Fact]
     public void The_garage_wraps_round_refuses_a_car_too_dear_and_a_bought_car_is_still_owned_at_the_next_launch()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         int cars;
         using (var game = new MenuJourney(data.Path))
         {
@@ -125,7 +126,7 @@ public sealed class MenuJourneyTests
     [Fact]
     public void Rewarded_coins_and_the_sound_switches_are_kept_for_the_next_launch()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         using (var game = new MenuJourney(data.Path).Started())
         {
             int asked = game.AdsAsked;

@@ -1,5 +1,6 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Window;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -10,7 +11,7 @@ public sealed class MenuWindowTests
     [Fact]
     public void A_plain_launch_shows_the_main_menu_with_its_title_buttons_and_coins()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string shot = data.File("menu.png");
 
         // Five seconds: the three-second splash is over.

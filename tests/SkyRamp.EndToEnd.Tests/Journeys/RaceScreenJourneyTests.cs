@@ -1,7 +1,7 @@
 using SkyRamp.Engine.Input;
 using SkyRamp.Game.Ads;
-using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
@@ -10,7 +10,7 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// restart and main menu, pause and resume, and the back key's quit dialog, each with the ad the
 /// game asks for at that moment.
 /// </summary>
-[Collection(JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class RaceScreenJourneyTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using SkyRamp.Content.Art.Icon;
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Window;
 using SkyRamp.Engine.Rendering;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Release;
 
@@ -49,7 +50,7 @@ public sealed class GameIconTests
     [Fact]
     public void The_game_writes_each_png_size_and_an_svg_of_the_same_shapes()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         string icons = folder.File("icons");
 
         GameRun run = GameProcess.Run(["--write-icons", icons]);
@@ -108,7 +109,7 @@ public sealed class GameIconTests
             }
         }
 
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         string path = folder.File("t.png");
         byte[] bytes = TexturePng.Encode(texture);
         File.WriteAllBytes(path, bytes);

@@ -1,4 +1,5 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -26,8 +27,8 @@ public sealed class BadContentTests
     [MemberData(nameof(Damages))]
     public void A_damaged_data_file_refuses_to_start_in_one_line_and_leaves_the_saves_alone(string file, string replace, string with, string expected)
     {
-        using var content = new TempDataFolder();
-        using var saves = new TempDataFolder();
+        using var content = new TempFolder();
+        using var saves = new TempFolder();
         CopyShippedData(content.Path);
         string path = Path.Combine(content.Path, file);
         string good = File.ReadAllText(path);
@@ -56,8 +57,8 @@ public sealed class BadContentTests
     public void In_the_window_too_a_level_that_cannot_be_laid_out_refuses_to_start_and_leaves_the_saves_alone()
     {
         // The window reads and checks the content while it opens; the verdict is the same.
-        using var content = new TempDataFolder();
-        using var saves = new TempDataFolder();
+        using var content = new TempFolder();
+        using var saves = new TempFolder();
         CopyShippedData(content.Path);
         string path = Path.Combine(content.Path, "levels", "level05.json");
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"at\": 284.5", "\"at\": 99999", StringComparison.Ordinal));

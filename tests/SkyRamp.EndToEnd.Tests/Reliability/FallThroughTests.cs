@@ -4,9 +4,7 @@ using SkyRamp.EndToEnd.Tests.Journeys;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Scenes;
-using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
-using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
 using SkyRamp.Tests.Shared;
 using Xunit.Abstractions;
@@ -19,7 +17,7 @@ namespace SkyRamp.EndToEnd.Tests.Reliability;
 /// fall-zone entry on the way must be one the course explains (a missed gap, off the side of the
 /// road), never one from above solid road, and the car is never found under solid road.
 /// </summary>
-[Collection(JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class FallThroughTests(ITestOutputHelper output)
 {
     public static TheoryData<int> EveryLevel()
@@ -38,8 +36,7 @@ public sealed class FallThroughTests(ITestOutputHelper output)
     [MemberData(nameof(EveryLevel))]
     public void Every_fall_on_an_autopilot_run_is_one_the_course_explains(int level)
     {
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
+        ProcessValues.Reset();
         var autopilot = new AutopilotRun();
         try
         {
@@ -56,8 +53,7 @@ public sealed class FallThroughTests(ITestOutputHelper output)
         }
         finally
         {
-            MainMenuController.ResetSelection();
-            AdManager.ResetStatics();
+            ProcessValues.Reset();
         }
     }
 
@@ -65,8 +61,7 @@ public sealed class FallThroughTests(ITestOutputHelper output)
     [MemberData(nameof(EveryLevel))]
     public void A_car_shot_down_the_course_at_67_metres_per_second_never_goes_through_the_road(int level)
     {
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
+        ProcessValues.Reset();
         try
         {
             (ISceneBuilder[] builders, int start) = GameScenes.Create(null, level, 0);
@@ -89,8 +84,7 @@ public sealed class FallThroughTests(ITestOutputHelper output)
         }
         finally
         {
-            MainMenuController.ResetSelection();
-            AdManager.ResetStatics();
+            ProcessValues.Reset();
         }
     }
 }

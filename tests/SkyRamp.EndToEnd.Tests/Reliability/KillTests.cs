@@ -3,6 +3,7 @@ using System.Globalization;
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Persistence;
+using SkyRamp.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
@@ -26,7 +27,7 @@ public sealed class KillTests(ITestOutputHelper output)
     {
         int seed = Environment.TickCount;
         var random = new Random(seed);
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         int killed = 0, killedAtFinish = 0, keptAtFinish = 0, finished = 0;
         for (int run = 0; run < Runs; run++)
         {

@@ -1,5 +1,6 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Window;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -16,7 +17,7 @@ public sealed class MissingPartsTests
     public void Without_its_data_folder_the_game_refuses_to_start_and_names_the_folder()
     {
         using var copy = new GameCopy("data");
-        using var saves = new TempDataFolder();
+        using var saves = new TempFolder();
         GameRun run = GameProcess.RunCopy(copy.Dll, ["--headless", "--frames", "5", "--data-dir", saves.Path], windowed: false);
 
         Assert.True(run.ExitCode == 2, run.ToString());
@@ -29,7 +30,7 @@ public sealed class MissingPartsTests
     public void Without_font_files_or_a_sound_device_the_window_draws_with_the_built_in_font_silently()
     {
         using var copy = new GameCopy("Fonts");
-        using var saves = new TempDataFolder();
+        using var saves = new TempFolder();
         string shot = saves.File("shot.png");
         GameRun run = GameProcess.RunCopy(copy.Dll, ["--frames", "30", "--data-dir", saves.Path, "--screenshot", shot], windowed: true);
 
@@ -43,7 +44,7 @@ public sealed class MissingPartsTests
     [Fact]
     public void A_data_folder_that_cannot_be_written_still_plays_a_race_to_its_finish_and_says_so_once()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("blocked"), "");
         GameRun run = GameProcess.Run(["--headless", "--autopilot", "--level", "0", "--car", "0", "--data-dir", Path.Combine(data.File("blocked"), "saves")], timeoutSeconds: 300);
 

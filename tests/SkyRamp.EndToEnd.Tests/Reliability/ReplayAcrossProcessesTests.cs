@@ -1,6 +1,7 @@
 using System.Globalization;
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Journeys;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -39,7 +40,7 @@ public sealed class ReplayAcrossProcessesTests
         var runs = new List<(SortedDictionary<string, byte[]> Files, string[] Log, string Stats, float? Time)>();
         for (int run = 0; run < Processes; run++)
         {
-            using var data = new TempDataFolder();
+            using var data = new TempFolder();
             GameRun game = GameProcess.Run(["--headless", "--autopilot", .. start, "--data-dir", data.Path, "--stats"], timeoutSeconds: 600);
             var result = new AutopilotRunResult(game, AutopilotRunResult.ReadStore(data.Path));
             Assert.True(game.ExitCode == 0, game.ToString());

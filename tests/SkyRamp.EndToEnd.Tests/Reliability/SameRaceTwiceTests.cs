@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.EndToEnd.Tests.Assist;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Physics;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -10,7 +11,7 @@ namespace SkyRamp.EndToEnd.Tests.Reliability;
 /// another level driven in between, moves the car through the same poses, bit for bit, step by step.
 /// Tests run many races in one process, and a ghost or a bug report has to replay.
 /// </summary>
-[Collection(Journeys.JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class SameRaceTwiceTests
 {
     private const int Frames = 60 * 60;

@@ -3,7 +3,6 @@ using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Journeys;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Scenes;
-using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Menu;
 using SkyRamp.Tests.Shared;
@@ -16,15 +15,14 @@ namespace SkyRamp.EndToEnd.Tests.Reliability;
 /// level by the autopilot, and a car is bought in the garage, while every drawn frame compares the
 /// file with the store.
 /// </summary>
-[Collection(JourneyCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class SaveBeforeShowTests
 {
     [Fact]
     public void Every_drawn_frame_of_a_race_to_its_finish_finds_the_finish_already_on_disk()
     {
-        using var data = new TempDataFolder();
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
+        using var data = new TempFolder();
+        ProcessValues.Reset();
         var check = new DiskAtDrawCheck(["AvailableCash", "LevelsCompleted", "Level_1_Stars"]);
         var autopilot = new AutopilotRun();
         try
@@ -45,19 +43,16 @@ public sealed class SaveBeforeShowTests
         }
         finally
         {
-            MainMenuController.ResetSelection();
-            AdManager.ResetStatics();
+            ProcessValues.Reset();
         }
     }
 
     [Fact]
     public void Every_drawn_frame_after_a_purchase_finds_the_coins_and_the_car_already_on_disk()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), "{\"AvailableCash\": 50000, \"LevelsCompleted\": 3}\n");
-        MainMenuController.ResetSelection();
-        AdManager.ResetStatics();
-        LogoScript.FirstTime = true;
+        ProcessValues.Reset();
         var check = new DiskAtDrawCheck(["AvailableCash", "Car1"]);
         try
         {
@@ -82,9 +77,7 @@ public sealed class SaveBeforeShowTests
         }
         finally
         {
-            MainMenuController.ResetSelection();
-            AdManager.ResetStatics();
-            LogoScript.FirstTime = true;
+            ProcessValues.Reset();
         }
     }
 }

@@ -1,5 +1,6 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Journeys;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -26,7 +27,7 @@ public sealed class SaveRecoveryTests
     [MemberData(nameof(Cases))]
     public void The_game_goes_on_from_the_best_save_there_is_and_never_overwrites_a_bad_one(string name, string? main, string? backup, int coins, int open, int movedAside)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         if (main is not null)
         {
             File.WriteAllText(data.File("settings.json"), main);

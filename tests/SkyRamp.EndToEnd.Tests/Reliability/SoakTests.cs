@@ -1,4 +1,5 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -19,7 +20,7 @@ public sealed class SoakTests
     [Fact]
     public void Two_hundred_scene_loads_leave_nothing_behind_and_memory_flat()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         GameRun run = GameProcess.Run(["--headless", "--soak", "200", "--stats", "--data-dir", data.Path], timeoutSeconds: 600);
 
         Assert.True(run.ExitCode == 0, run.ToString());

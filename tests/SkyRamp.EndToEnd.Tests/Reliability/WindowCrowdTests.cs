@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using SkyRamp.EndToEnd.Tests.CommandLine;
 using SkyRamp.EndToEnd.Tests.Window;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
@@ -28,7 +29,7 @@ public sealed class WindowCrowdTests
     [Fact]
     public async Task Six_games_opening_windows_at_once_on_one_display_all_run_and_end_cleanly()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         bool ownDisplay = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = new ProcessStartInfo(ownDisplay ? "xvfb-run" : "bash")
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Window;
 
@@ -14,7 +15,7 @@ public class WindowCloseTests
     [Fact]
     public async Task Closing_the_window_quits_cleanly()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string shot = data.File("closed.png");
         string game = Path.Combine(AppContext.BaseDirectory, "SkyRamp.dll");
         string? display = Environment.GetEnvironmentVariable("DISPLAY");

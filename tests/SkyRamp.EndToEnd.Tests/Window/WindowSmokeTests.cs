@@ -1,4 +1,5 @@
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Window;
 
@@ -13,7 +14,7 @@ public class WindowSmokeTests
     [Fact]
     public void The_demo_scene_draws_sky_ground_shapes_and_text_into_an_exact_screenshot()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string shot = data.File("demo.png");
 
         GameRun run = GameProcess.RunWindowed(["--scene", "demo", "--frames", "90", "--screenshot", shot, "--data-dir", data.Path]);

@@ -3,6 +3,7 @@ using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.Sequences;
 using SkyRamp.Engine.Tests.Persistence;
 using SkyRamp.Engine.Tweens;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Engine.Tests.Core;
 

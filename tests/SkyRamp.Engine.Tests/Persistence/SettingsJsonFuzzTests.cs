@@ -1,6 +1,7 @@
 using System.Text;
 using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Persistence;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Engine.Tests.Persistence;
 

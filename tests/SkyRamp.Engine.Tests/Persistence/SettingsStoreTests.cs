@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Persistence;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Engine.Tests.Persistence;
 

@@ -2,6 +2,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Logging;
 using SkyRamp.Engine.Persistence;
 using SkyRamp.Engine.Scenes;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Engine.Tests.Persistence;
 

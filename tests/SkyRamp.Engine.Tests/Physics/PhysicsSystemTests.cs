@@ -13,8 +13,9 @@ public sealed class PhysicsSystemTests
     [InlineData(1f / 144f)]
     public void Same_drive_at_any_frame_rate_ends_at_the_same_distance(float frameSeconds)
     {
-        // Reference distance from a run at 60 frames per second.
-        float reference = Drive(1f / 60f);
+        // The reference runs one frame per physics step, so nothing is carried from frame to frame:
+        // every row, 1/60 s too, is judged against a drive that no frame-time handling can bend.
+        float reference = Drive(1f / 50f);
         float distance = Drive(frameSeconds);
 
         Assert.True(reference > 40f, $"the drive only covered {reference:F1} m");

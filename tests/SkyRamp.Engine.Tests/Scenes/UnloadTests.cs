@@ -5,6 +5,7 @@ using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.Tests.Core;
 using SkyRamp.Engine.Tests.Persistence;
 using SkyRamp.Engine.Tweens;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Engine.Tests.Scenes;
 

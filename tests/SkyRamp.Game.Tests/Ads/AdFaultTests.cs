@@ -5,6 +5,7 @@ using SkyRamp.Game.Ads;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Ads;
 
@@ -12,10 +13,10 @@ namespace SkyRamp.Game.Tests.Ads;
 /// Ad networks that misbehave: answering twice, answering late after the scene that asked has
 /// gone, or never answering at all. The game goes on, and a video pays at most one reward.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class AdFaultTests
 {
-    public AdFaultTests() => GameStatics.Reset();
+    public AdFaultTests() => ProcessValues.Reset();
 
     public static TheoryData<string> RewardedNetworks => [nameof(AdManager.ShowKeltoRewardVideo), nameof(AdManager.ShowOrviaRewardVideo)];
 

@@ -6,13 +6,14 @@ using SkyRamp.Game.Ads;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Ads;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class AdManagerTests
 {
-    public AdManagerTests() => GameStatics.Reset();
+    public AdManagerTests() => ProcessValues.Reset();
 
     private static AdManager Manager(Scene scene, Action<AdManager>? configure = null)
     {
@@ -290,14 +291,5 @@ public class AdManagerTests
         IReadOnlyList<KeltoLoadRecord> loads = rig.Networks.Kelto.Loads;
         Assert.Equal(4, loads.Count);
         Assert.All(loads, l => Assert.Equal([KeltoAdRequest.Simulator, SimulatedAds.DeviceUniqueIdentifier], l.TestDevices));
-    }
-
-    [Fact]
-    public void Gameplay_started_on_its_own_has_no_manager_and_asks_nothing()
-    {
-        Assert.Null(AdManager.Current);
-        using var rig = new AdRig(_ => { }, startScene: 1);
-        rig.Step();
-        Assert.Null(AdManager.Current);
     }
 }

@@ -2,13 +2,14 @@ using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Ads;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class AdScreenInputTests
 {
-    public AdScreenInputTests() => GameStatics.Reset();
+    public AdScreenInputTests() => ProcessValues.Reset();
 
     private static AdRig Rig() => new(s => new GameObject(s, "AdManager").AddComponent<AdManager>());
 

@@ -104,15 +104,23 @@ public class HeliCopterMovementTests
     }
 
     [Fact]
-    public void With_no_points_nothing_moves_and_the_tour_does_not_restart()
+    public void With_no_points_the_tour_waits_once_then_ends_for_good_and_nothing_moves()
     {
         var (runtime, slot) = Make(withPoints: false);
-        runtime.RunFrame();
-        var heli = slot.Value;
         using var _ = runtime;
+        runtime.RunFrame();
+        HeliCopterMovement tour = slot.Value.GameObject.GetComponent<HeliCopterMovement>()!;
+
+        // Through its opening wait the tour is under way like any other.
+        RunUntil(runtime, TourLeg.StartDelay * 0.5f);
+        Assert.True(tour.IsSequenceRunning(nameof(HeliCopterMovement.ShowTrack)));
+
+        // Then it finds nothing to fly to and stops, instead of cycling through empty tours.
+        RunUntil(runtime, TourLeg.StartDelay + 0.05f);
+        Assert.False(tour.IsSequenceRunning(nameof(HeliCopterMovement.ShowTrack)));
         runtime.RunSeconds(5f);
-        Assert.Equal(Vector3.Zero, heli.Position);
-        Assert.False(heli.GameObject.GetComponent<HeliCopterMovement>()!.IsInvoking(nameof(HeliCopterMovement.RestartHeliMovement)));
+        Assert.False(tour.IsSequenceRunning(nameof(HeliCopterMovement.ShowTrack)));
+        Assert.Equal(Vector3.Zero, slot.Value.Position);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>

@@ -4,17 +4,18 @@ using SkyRamp.Game.Cameras;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.Tests.Vehicle;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Cameras;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class LevelStartCameraMovementTests
 {
     private sealed class Flyover : IDisposable
     {
         public Flyover(int points, bool withController = true)
         {
-            GameStatics.Reset();
+            ProcessValues.Reset();
             Runtime = TestGame.Gameplay(scene =>
             {
                 if (withController)

@@ -90,21 +90,33 @@ public class VehicleCameraControlTests
         Assert.Equal(1f + (5f * 2f * 0.02f), chase.Cam.Position.Y, 3);
     }
 
+    // car heading, world velocity x and z -> the camera swung round to the car's front
     [Theory]
-    [InlineData(-3f, 180f)]
-    [InlineData(-5f / 3f, 0f)]
-    [InlineData(-1f, 0f)]
-    public void Reversing_faster_than_five_thirds_of_a_metre_a_second_swings_the_camera_to_the_front(float vz, float offset)
+    [InlineData(0f, 0f, -3f, true)]
+    [InlineData(0f, 0f, -5f / 3f, false)]
+    [InlineData(0f, 0f, -1f, false)]
+    [InlineData(180f, 0f, -10f, false)]   // forwards, towards world -z: still behind it
+    [InlineData(180f, 0f, 3f, true)]      // backwards, towards world +z
+    [InlineData(90f, -3f, 0f, true)]      // backwards, towards world -x
+    [InlineData(270f, -10f, 0f, false)]   // forwards, towards world -x
+    public void Reversing_faster_than_five_thirds_of_a_metre_a_second_swings_the_camera_to_the_front(float carHeading, float vx, float vz, bool inFront)
     {
-        var chase = Chase.Make(new Vector3(0f, 0f, vz));
+        var chase = Chase.Make(new Vector3(vx, 0f, vz), carHeading, cameraStart: BehindAt(carHeading));
         using var _ = chase.Runtime;
         chase.Runtime.RunSeconds(5f);
 
-        var wanted = ChaseCameraMath.TrueModulo(offset, 360f);
+        // Reversing is judged in the car's own frame: which way the world sees it move says nothing.
+        var wanted = ChaseCameraMath.TrueModulo(carHeading + (inFront ? 180f : 0f), 360f);
         var heading = chase.Cam.EulerAngles.Y;
         Assert.True(MathF.Abs(ChaseCameraMath.DampHeading(heading, wanted, 1f) - heading) < 1f, $"heading {heading}, wanted {wanted}");
-        var inFront = offset == 180f;
-        Assert.Equal(inFront, chase.Cam.Position.Z > chase.CarPosition.Z);
+        var ahead = Vector3.Dot(chase.Cam.Position - chase.CarPosition, chase.Car.Value.Transform.Forward);
+        Assert.Equal(inFront, ahead > 0f);
+    }
+
+    private static Vector3 BehindAt(float carHeading)
+    {
+        var radians = carHeading * (MathF.PI / 180f);
+        return new Vector3(0f, 6f, 0f) - (new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians)) * 10f);
     }
 
     [Theory]

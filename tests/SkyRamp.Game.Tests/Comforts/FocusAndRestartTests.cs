@@ -4,13 +4,14 @@ using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Comforts;
 using SkyRamp.Game.Tests.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Comforts;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class FocusAndRestartTests
 {
-    public FocusAndRestartTests() => GameStatics.Reset();
+    public FocusAndRestartTests() => ProcessValues.Reset();
 
     [Fact]
     public void Losing_focus_mid_race_freezes_the_game_and_the_countdown_shows_the_pause_panel_and_asks_no_ad()
@@ -119,7 +120,7 @@ public class FocusAndRestartTests
             Assert.Equal(2, race.Builds);
         }
 
-        GameStatics.Reset();
+        ProcessValues.Reset();
         using (RaceScene race = RaceScene.Start())
         {
             Rig.Add(race).Drive(race);

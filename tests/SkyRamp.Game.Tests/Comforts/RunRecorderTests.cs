@@ -4,13 +4,14 @@ using SkyRamp.Game.Race;
 using SkyRamp.Game.Records;
 using SkyRamp.Game.Tests.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Comforts;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class RunRecorderTests
 {
-    public RunRecorderTests() => GameStatics.Reset();
+    public RunRecorderTests() => ProcessValues.Reset();
 
     [Theory]
     [InlineData(0, "   NEW BEST", true)]

@@ -4,13 +4,14 @@ using SkyRamp.Game.Comforts;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Comforts;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class StarGuidanceTests
 {
-    public StarGuidanceTests() => GameStatics.Reset();
+    public StarGuidanceTests() => ProcessValues.Reset();
 
     // respawns so far -> the HUD line
     [Theory]

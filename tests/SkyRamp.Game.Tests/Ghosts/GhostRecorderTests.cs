@@ -4,13 +4,14 @@ using SkyRamp.Game.Ghosts;
 using SkyRamp.Game.Records;
 using SkyRamp.Game.Tests.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Ghosts;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class GhostRecorderTests
 {
-    public GhostRecorderTests() => GameStatics.Reset();
+    public GhostRecorderTests() => ProcessValues.Reset();
 
     // best held before the run, in hundredths (0: none) -> this run of about 2 s becomes the best
     [Theory]

@@ -1,13 +1,14 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.MainMenu;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class GarageTests
 {
-    public GarageTests() => GameStatics.Reset();
+    public GarageTests() => ProcessValues.Reset();
 
     // Three cars priced 0, 1000, 5000; shown car -1 means none is shown at the start.
     [Theory]
@@ -76,38 +77,29 @@ public class GarageTests
     [InlineData(2500, true, 1500)]
     public void Buying_needs_at_least_the_price_and_writes_the_coins_and_the_car_in_one_write(int cash, bool bought, int left)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "skyramp-garage-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using MenuScene menu = MenuScene.Start([("AvailableCash", cash)], dataDirectory: folder);
-            menu.Rig.Step();
-            menu.Menu.NextCar();
-            int writes = menu.Runtime.Store.WriteCount;
-            menu.Menu.OnClickPurchaeCar();
-            menu.Rig.Step();
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        using MenuScene menu = MenuScene.Start([("AvailableCash", cash)], dataDirectory: folder);
+        menu.Rig.Step();
+        menu.Menu.NextCar();
+        int writes = menu.Runtime.Store.WriteCount;
+        menu.Menu.OnClickPurchaeCar();
+        menu.Rig.Step();
 
-            Assert.Equal(bought ? 1 : 0, menu.Runtime.Store.GetInt("Car1"));
-            Assert.Equal(left, menu.Runtime.Store.GetInt("AvailableCash"));
-            Assert.Equal(["$" + left, "$" + left, "$" + left], menu.CashLabels());
-            Assert.Equal(bought ? 1 : 0, MainMenuController.CurrentSelectedCar);
-            Assert.Equal(!bought, menu.Menu.CarPurchaseButton!.ActiveSelf);
-            Assert.Equal(!bought, menu.Menu.NotEnoughCash!.ActiveSelf);
-            Assert.Equal(bought ? writes + 1 : writes, menu.Runtime.Store.WriteCount);
-            Assert.Single(menu.Runtime.Log.Entries, e => e.Message == (bought ? "Car Bought" : "Not Enough Cash"));
-            Assert.Equal(bought, menu.Menu.UnlockCarSound!.IsPlaying);
-            if (bought)
-            {
-                string file = File.ReadAllText(Path.Combine(folder, "settings.json"));
-                Assert.Contains("\"Car1\"", file, StringComparison.Ordinal);
-                Assert.Contains(left.ToString(System.Globalization.CultureInfo.InvariantCulture), file, StringComparison.Ordinal);
-            }
-        }
-        finally
+        Assert.Equal(bought ? 1 : 0, menu.Runtime.Store.GetInt("Car1"));
+        Assert.Equal(left, menu.Runtime.Store.GetInt("AvailableCash"));
+        Assert.Equal(["$" + left, "$" + left, "$" + left], menu.CashLabels());
+        Assert.Equal(bought ? 1 : 0, MainMenuController.CurrentSelectedCar);
+        Assert.Equal(!bought, menu.Menu.CarPurchaseButton!.ActiveSelf);
+        Assert.Equal(!bought, menu.Menu.NotEnoughCash!.ActiveSelf);
+        Assert.Equal(bought ? writes + 1 : writes, menu.Runtime.Store.WriteCount);
+        Assert.Single(menu.Runtime.Log.Entries, e => e.Message == (bought ? "Car Bought" : "Not Enough Cash"));
+        Assert.Equal(bought, menu.Menu.UnlockCarSound!.IsPlaying);
+        if (bought)
         {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, true);
-            }
+            string file = File.ReadAllText(Path.Combine(folder, "settings.json"));
+            Assert.Contains("\"Car1\"", file, StringComparison.Ordinal);
+            Assert.Contains(left.ToString(System.Globalization.CultureInfo.InvariantCulture), file, StringComparison.Ordinal);
         }
     }
 

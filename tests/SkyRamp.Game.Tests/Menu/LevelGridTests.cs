@@ -1,13 +1,14 @@
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.MainMenu;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class LevelGridTests
 {
-    public LevelGridTests() => GameStatics.Reset();
+    public LevelGridTests() => ProcessValues.Reset();
 
     // Per button: null = locked (label and stars as the scene has them), else the label and the lit stars.
     public static TheoryData<(string, int)[], bool, (string, int)?[], int> Grids => new()
@@ -53,10 +54,17 @@ public class LevelGridTests
     [Fact]
     public void Start_up_resets_the_time_scale_and_the_car_to_drive_but_keeps_the_level_and_shown_car()
     {
+        using MenuScene menu = MenuScene.Start([("Car2", 1)]);
+
+        // A race paused at time scale 0 hands over to the menu, having played level 7 with car 2.
+        menu.Runtime.Time.TimeScale = 0f;
         MainMenuController.CurrentLevel = 7;
         MainMenuController.CurrentCar = 2;
         MainMenuController.CurrentSelectedCar = 2;
-        using MenuScene menu = MenuScene.Start([("Car2", 1)]);
+        menu.Runtime.Scenes.Load(0);
+        menu.Rig.Step(2);
+
+        Assert.Equal(1f, menu.Runtime.Time.TimeScale);
         Assert.Equal(0, MainMenuController.CurrentSelectedCar);
         Assert.Equal(7, MainMenuController.CurrentLevel);
         Assert.Equal(2, MainMenuController.CurrentCar);

@@ -3,13 +3,14 @@ using SkyRamp.Engine.UI;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.MainMenu;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class LogoTests
 {
-    public LogoTests() => GameStatics.Reset();
+    public LogoTests() => ProcessValues.Reset();
 
     private static MenuScene WithLogo(out Func<LogoScript> logo)
     {

@@ -4,13 +4,14 @@ using SkyRamp.Engine.Logging;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.MainMenu;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class MenuNavigationTests
 {
-    public MenuNavigationTests() => GameStatics.Reset();
+    public MenuNavigationTests() => ProcessValues.Reset();
 
     private static string[] LoadLines(Runtime runtime) =>
         runtime.Log.Entries.Where(e => e.Message.StartsWith("LoadScene", StringComparison.Ordinal)).Select(e => e.Message).ToArray();

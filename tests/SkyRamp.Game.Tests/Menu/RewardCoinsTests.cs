@@ -1,15 +1,15 @@
 using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Ads;
-using SkyRamp.Game.Menu;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.MainMenu;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class RewardCoinsTests
 {
-    public RewardCoinsTests() => GameStatics.Reset();
+    public RewardCoinsTests() => ProcessValues.Reset();
 
     private static List<GameObject> Bursts(MenuScene menu)
     {

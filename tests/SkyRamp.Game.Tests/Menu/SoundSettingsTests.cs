@@ -1,11 +1,12 @@
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.MainMenu;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class SoundSettingsTests
 {
-    public SoundSettingsTests() => GameStatics.Reset();
+    public SoundSettingsTests() => ProcessValues.Reset();
 
     [Theory]
     [InlineData(null, true, 0)] // absent counts as on; a press stores off

@@ -1,12 +1,13 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class CheckPointTests
 {
-    public CheckPointTests() => GameStatics.Reset();
+    public CheckPointTests() => ProcessValues.Reset();
 
     [Fact]
     public void The_car_clears_a_checkpoint_and_its_cue_plays_on_the_first_pass_only()

@@ -1,12 +1,13 @@
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class CountdownTests
 {
-    public CountdownTests() => GameStatics.Reset();
+    public CountdownTests() => ProcessValues.Reset();
 
     [Theory]
     [InlineData(200f, "3 : 20", "3 : 19")]

@@ -4,13 +4,14 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class FinishTests
 {
-    public FinishTests() => GameStatics.Reset();
+    public FinishTests() => ProcessValues.Reset();
 
     [Fact]
     public void The_finish_records_once_and_logs_its_lines()

@@ -5,13 +5,14 @@ using SkyRamp.Game.Menu;
 using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class GameControllerSetupTests
 {
-    public GameControllerSetupTests() => GameStatics.Reset();
+    public GameControllerSetupTests() => ProcessValues.Reset();
 
     [Fact]
     public void Creation_activates_the_chosen_level_and_car_only()
@@ -119,7 +120,7 @@ public class GameControllerSetupTests
             Assert.Empty(race.Ads());
         }
 
-        GameStatics.Reset();
+        ProcessValues.Reset();
         var networks = new AdNetworks(new SimulatedAdSettings(), new ManualAdThread());
         AdManager.bannerView = networks.Kelto.CreateBanner("banner", KeltoAdSize.Banner, KeltoAdPosition.Top);
         using RaceScene withBanner = RaceScene.Start();

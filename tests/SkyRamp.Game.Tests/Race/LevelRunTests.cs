@@ -3,14 +3,15 @@ using SkyRamp.Engine.Physics;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
 /// <summary>A run from the skip to the finish, with the car reaching the zones through the physics world.</summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class LevelRunTests
 {
-    public LevelRunTests() => GameStatics.Reset();
+    public LevelRunTests() => ProcessValues.Reset();
 
     [Fact]
     public void The_car_drives_through_a_checkpoint_and_over_the_finish_line()

@@ -3,16 +3,17 @@ using SkyRamp.Game.Ads;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class NavigationTests
 {
     private const string I = nameof(AdManager.ShowInterstitial);
     private const string V = nameof(AdManager.ShowOrviaVideoAd);
 
-    public NavigationTests() => GameStatics.Reset();
+    public NavigationTests() => ProcessValues.Reset();
 
     // operation, level index played, ad asked for, scene loaded (-1: none)
     [Theory]

@@ -6,6 +6,7 @@ using SkyRamp.Game.Ads;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
@@ -13,7 +14,7 @@ namespace SkyRamp.Game.Tests.Race;
 /// The run as a phase machine, seen through the race controller's own operations: what each one
 /// does in each phase, and that a refused one changes nothing anyone could see, hear or find stored.
 /// </summary>
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class RacePhaseTests
 {
     private const string I = nameof(AdManager.ShowInterstitial);
@@ -38,7 +39,7 @@ public class RacePhaseTests
         (nameof(GameController.Exit_Yes),           "Leaving  Leaving  Leaving  Leaving  Leaving  Leaving  -"),
     ];
 
-    public RacePhaseTests() => GameStatics.Reset();
+    public RacePhaseTests() => ProcessValues.Reset();
 
     public static TheoryData<string, RacePhase, RacePhase?> Cells()
     {

@@ -1,12 +1,13 @@
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class RelayTests
 {
-    public RelayTests() => GameStatics.Reset();
+    public RelayTests() => ProcessValues.Reset();
 
     [Theory]
     [InlineData(nameof(GameController.Car_Gas_Down), 1, 0.5f)]

@@ -2,13 +2,14 @@ using System.Numerics;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class RespawnTests
 {
-    public RespawnTests() => GameStatics.Reset();
+    public RespawnTests() => ProcessValues.Reset();
 
     [Theory]
     [InlineData(0.3f, 1)]

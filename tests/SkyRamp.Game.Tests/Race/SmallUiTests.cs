@@ -8,10 +8,10 @@ using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class SmallUiTests
 {
-    public SmallUiTests() => GameStatics.Reset();
+    public SmallUiTests() => ProcessValues.Reset();
 
     // fade rate, frame time, alpha before, target -> alpha after one frame
     [Theory]

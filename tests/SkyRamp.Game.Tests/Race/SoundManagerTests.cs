@@ -2,13 +2,14 @@ using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class SoundManagerTests
 {
-    public SoundManagerTests() => GameStatics.Reset();
+    public SoundManagerTests() => ProcessValues.Reset();
 
     // stored value (-1: absent), sounds as the scene authors them -> sounds on afterwards
     [Theory]

@@ -1,13 +1,14 @@
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Race;
 
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class StartLightsTests
 {
-    public StartLightsTests() => GameStatics.Reset();
+    public StartLightsTests() => ProcessValues.Reset();
 
     [Fact]
     public void Skip_hides_the_flyover_fires_its_list_plays_the_start_cue_and_lights_red()
@@ -20,7 +21,7 @@ public class StartLightsTests
         Assert.False(race.CamShow.ActiveSelf);
         Assert.True(race.Lights.ActiveSelf);   // shown by the flyover's end list
         Assert.Equal(["LevelStart"], race.TakePlays());
-        Assert.All(race.LightImages, i => Assert.Equal(GameController.LightRed, i.Color));
+        Assert.All(race.LightImages, i => Assert.Equal(Shade("red"), i.Color));
     }
 
     // seconds after the skip -> lights shown, colour, go fired (and said by the controller)
@@ -46,12 +47,7 @@ public class StartLightsTests
 
         race.Runtime.RunSeconds(seconds);
 
-        Color expected = colour switch
-        {
-            "red" => GameController.LightRed,
-            "yellow" => GameController.LightYellow,
-            _ => GameController.LightGreen,
-        };
+        Color expected = Shade(colour);
         Assert.Equal(shown, race.Lights.ActiveSelf);
         Assert.All(race.LightImages, i => Assert.Equal(expected, i.Color));
         Assert.Equal(go ? 1 : 0, race.Probe.Count(nameof(EventProbe.A)));
@@ -59,10 +55,21 @@ public class StartLightsTests
         Assert.Equal(go ? CountdownText.Format(200 - MathF.Floor(seconds - GameController.GoMoment)) : "", race.Timetxt.Text);
     }
 
-    [Fact]
-    public void Yellow_is_the_start_lights_amber()
+    // The lights' colours as written down for the artist, not as the code happens to name them.
+    [Theory]
+    [InlineData("red", 1f, 0f, 0f)]
+    [InlineData("yellow", 1f, 235f / 255f, 4f / 255f)]
+    [InlineData("green", 0f, 1f, 0f)]
+    public void Each_light_colour_is_its_own_opaque_shade(string colour, float r, float g, float b)
     {
-        Assert.Equal(new Color(1f, 235f / 255f, 4f / 255f, 1f), GameController.LightYellow);
+        Color expected = new(r, g, b, 1f);
+        Color named = colour switch
+        {
+            "red" => GameController.LightRed,
+            "yellow" => GameController.LightYellow,
+            _ => GameController.LightGreen,
+        };
+        Assert.Equal(expected, named);
     }
 
     // Mended: a second skip used to run a second set of lights and a second countdown.
@@ -81,4 +88,11 @@ public class StartLightsTests
         // Go came at 4.1 s: the countdown has ticked at go and three times since.
         Assert.Equal(196f, race.GC.GameFinishTime);
     }
+
+    private static Color Shade(string colour) => colour switch
+    {
+        "red" => new Color(1f, 0f, 0f, 1f),
+        "yellow" => new Color(1f, 235f / 255f, 4f / 255f, 1f),
+        _ => new Color(0f, 1f, 0f, 1f),
+    };
 }

@@ -6,14 +6,15 @@ using SkyRamp.Game.Platform;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.Vehicle;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Vehicle;
 
 /// The controls that go through the race controller: steering modes, pedals, the overlay.
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class CarControlsTests
 {
-    public CarControlsTests() => GameStatics.Reset();
+    public CarControlsTests() => ProcessValues.Reset();
 
     [Theory]
     [InlineData(30)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyRamp.Game.Race;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Game.Tests.Vehicle;
 
@@ -154,13 +155,13 @@ public class CarTuningTests
 }
 
 /// The same drive at three frame rates ends in the same place: inputs act through the physics steps.
-[Collection(ProcessWideCollection.Name)]
+[Collection(ProcessValues.Collection)]
 public class CarFrameRateTests
 {
     [Fact]
     public void A_drive_with_throttle_and_button_steering_ends_within_half_a_metre_at_30_60_and_144_fps()
     {
-        GameStatics.Reset();
+        ProcessValues.Reset();
         var ends = new List<Vector3>();
         var headings = new List<float>();
         foreach (var fps in new[] { 30, 60, 144 })

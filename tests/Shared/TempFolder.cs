@@ -1,12 +1,11 @@
-namespace SkyRamp.Game.Tests.Comforts;
+namespace SkyRamp.Tests.Shared;
 
-/// <summary>A fresh data folder per test, removed afterwards.</summary>
+/// <summary>A fresh folder for one test (a data folder, a content copy), removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "skyramp-comforts-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = Directory.CreateTempSubdirectory("skyramp-test-").FullName;
     }
 
     public string Path { get; }
@@ -23,6 +22,7 @@ public sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
+            // A file a child process still holds open; the system's temp cleaner takes it later.
         }
     }
 }
