@@ -20,7 +20,7 @@ namespace SkyRamp.Content.Tests.Scenes;
 /// a rail hit sparks, a landing throws the level's own burst, a drop into the sea splashes; none of
 /// it changes how the car moves, and once running none of it allocates.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class EffectsSceneTests
 {
     private static readonly GameContent Content = GameScenes.LoadContent(null);
@@ -237,7 +237,7 @@ public sealed class EffectsSceneTests
 
     private static Runtime Start(int level, int car)
     {
-        MainMenuController.ResetSelection();
+        ProcessValues.Reset();
         MainMenuController.CurrentLevel = level;
         MainMenuController.CurrentSelectedCar = car;
         ISceneBuilder[] scenes = [new SceneBuilder(0, "MainMenu", static _ => { }), new GameplayScene(Content)];
