@@ -33,6 +33,21 @@ public sealed class ForcedFault : IEngineSystem
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _frames++;
+        if (_trigger.OnWorker)
+        {
+            if (_frames == _trigger.Frame)
+            {
+                // A thread of its own: nothing awaits it, so only the process-wide watch sees the fault.
+                new Thread(() => throw new ForcedFaultException($"forced fault on a worker thread started in frame {_frames} ({FaultTrigger.Variable})"))
+                {
+                    IsBackground = true,
+                    Name = "forced fault",
+                }.Start();
+            }
+
+            return;
+        }
+
         if (_trigger.OnUnsavedChange ? runtime.Store.IsDirty : _frames == _trigger.Frame)
         {
             string when = _trigger.OnUnsavedChange ? "with a change to the save not yet written" : "at its end";

@@ -15,18 +15,23 @@ public sealed partial class CrashExitTests
     private const string Save = "{\n  \"AvailableCash\": 1000,\n  \"LevelsCompleted\": 5\n}\n";
     private const string SaveBackup = "{\n  \"AvailableCash\": 900,\n  \"LevelsCompleted\": 4\n}\n";
 
-    public static TheoryData<string, string[], string, string> Cases => new()
+    private const string MainLoop = "at SkyRamp.Engine.Core.Runtime.RunFrame";
+
+    public static TheoryData<string, string[], string, string, string> Cases => new()
     {
-        // case, arguments, the fault's setting, a line this run logged before the fault
-        { "in the menu at frame 30", ["--headless", "--frames", "120"], "30", "SkyRamp " + GameVersion.Current + " started" },
+        // case, arguments, the fault's setting, a line this run logged before the fault, a frame of the stack
+        { "in the menu at frame 30", ["--headless", "--frames", "120"], "30", "SkyRamp " + GameVersion.Current + " started", MainLoop },
 
         // The finish puts the coins and stars in the save; the fault comes before they are written.
-        { "at the finish, with the prize not yet saved", ["--headless", "--level", "0", "--car", "0", "--autopilot"], "save", "OnFinishLine" },
+        { "at the finish, with the prize not yet saved", ["--headless", "--level", "0", "--car", "0", "--autopilot"], "save", "OnFinishLine", MainLoop },
+
+        // Nothing awaits a worker thread: the process-wide watch reports it.
+        { "on a worker thread", ["--headless", "--frames", "100000"], "worker", "SkyRamp " + GameVersion.Current + " started", "at System.Threading.Thread.StartCallback" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_fault_writes_the_report_says_where_and_exits_with_the_crash_code_leaving_the_save(string name, string[] args, string fault, string logged)
+    public void A_fault_writes_the_report_says_where_and_exits_with_the_crash_code_leaving_the_save(string name, string[] args, string fault, string logged, string stackFrame)
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), Save);
@@ -40,8 +45,8 @@ public sealed partial class CrashExitTests
         Assert.Contains("version: " + GameVersion.Current + "\n", report, StringComparison.Ordinal);
         Assert.Contains("command line: SkyRamp " + string.Join(' ', all) + "\n", report, StringComparison.Ordinal);
         Assert.Contains("SkyRamp.Crash.ForcedFaultException: forced fault", report, StringComparison.Ordinal);
-        Assert.Contains("at SkyRamp.Crash.ForcedFault.OnFrameEnd", report, StringComparison.Ordinal);
-        Assert.Contains("at SkyRamp.Engine.Core.Runtime.RunFrame", report, StringComparison.Ordinal);
+        Assert.Contains("at SkyRamp.Crash.ForcedFault.", report, StringComparison.Ordinal);
+        Assert.Contains(stackFrame, report, StringComparison.Ordinal);
         string logPart = report[report.IndexOf("last log lines", StringComparison.Ordinal)..];
         Assert.Contains(logged, logPart, StringComparison.Ordinal);
 
