@@ -6,25 +6,14 @@ using Xunit.Abstractions;
 namespace SkyRamp.EndToEnd.Tests.Journeys;
 
 /// <summary>
-/// The autopilot drives the real game executable, headless, through each level: a fair driver must
-/// get every level's finish inside its countdown, and the store must show it (the level after it
-/// open, the coins for it, one to three stars). A level that fails here cannot be finished by a
-/// player driving well either: that is a fault of the level or the car, not of this test.
+/// The autopilot drives the real game executable, headless, through levels with each of the other
+/// cars (the first car's drive of every level is the career's, see <see cref="CareerJourneyTests"/>):
+/// a fair driver must get the finish inside the countdown, and the store must show it (the level
+/// after it open, the coins for it, one to three stars).
 /// </summary>
 public sealed class AutopilotLevelTests(ITestOutputHelper output)
 {
     private static readonly ContentLibrary Content = ContentLibrary.LoadShipped();
-
-    public static TheoryData<int> EveryLevel()
-    {
-        var data = new TheoryData<int>();
-        for (int level = 0; level < Content.Levels.Count; level++)
-        {
-            data.Add(level);
-        }
-
-        return data;
-    }
 
     /// <summary>Each other car on three levels spread over the game, so every level is driven by two cars.</summary>
     public static TheoryData<int, int> OtherCars()
@@ -41,10 +30,6 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         return data;
     }
-
-    [Theory]
-    [MemberData(nameof(EveryLevel))]
-    public void Every_level_is_finished_by_the_autopilot_with_the_first_car(int level) => FinishedAndStored(level, 0);
 
     [Theory]
     [MemberData(nameof(OtherCars))]

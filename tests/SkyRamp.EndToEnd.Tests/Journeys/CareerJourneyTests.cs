@@ -1,8 +1,6 @@
-using SkyRamp.Engine.Input;
-using SkyRamp.Engine.Persistence;
+using SkyRamp.Content.Data;
 using SkyRamp.Game.Ads;
 using SkyRamp.Game.Autopilot;
-using SkyRamp.Game.Menu;
 using SkyRamp.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -11,44 +9,68 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 /// <summary>
 /// A fresh career: the autopilot finishes every level in order and the player takes the result
 /// panel's next-level button each time, until the game goes back to the menu after the last one.
+/// A level that fails here cannot be finished by a player driving well either: that is a fault of
+/// the level or the car, not of this test.
 /// </summary>
 [Collection(ProcessValues.Collection)]
 public sealed class CareerJourneyTests(ITestOutputHelper output)
 {
+    private static readonly ContentLibrary Content = ContentLibrary.LoadShipped();
+
+    public static TheoryData<int> EveryLevel()
+    {
+        var data = new TheoryData<int>();
+        for (int level = 0; level <= CareerDrive.LastLevel; level++)
+        {
+            data.Add(level);
+        }
+
+        return data;
+    }
+
     [Fact]
     public void A_fresh_career_in_order_opens_every_level_and_earns_every_coin()
     {
-        using GameJourney game = GameJourney.Start(0);
-        SettingsStore store = game.Runtime.Store;
+        CareerDrive career = CareerDrive.Run;
+        Assert.Equal(Content.Levels.Count, career.Levels.Count);
         int expectedCoins = 0;
-        for (int level = 0; level <= 18; level++)
+        for (int level = 0; level <= CareerDrive.LastLevel; level++)
         {
-            Assert.True(game.DriveToResult(level), $"no result on level {level}");
-            AutopilotRace race = game.Autopilot.Races[level];
-            output.WriteLine($"level {level}: {race.Outcome} in {race.Seconds:F1} s, {race.Respawns} respawns, {store.GetInt($"Level_{level + 1}_Stars")} stars");
-            Assert.Equal((level, AutopilotOutcome.Finished), (race.Level, race.Outcome));
+            CareerLevel run = career.Levels[level];
+            output.WriteLine($"level {level}: {run.Race.Outcome} in {run.Race.Seconds:F1} s, {run.Race.Respawns} respawns, {run.Stars} stars");
+            Assert.Equal((level, AutopilotOutcome.Finished), (run.Race.Level, run.Race.Outcome));
             expectedCoins += 500 + (50 * level);
-            Assert.Equal(expectedCoins, store.GetInt("AvailableCash"));
-            Assert.True(game.Showing("LevelCompletePanel"));
+            Assert.Equal(expectedCoins, run.Cash);
+            Assert.True(run.ResultPanelShown);
 
-            int asked = game.AdsAsked;
-            int loads = game.Runtime.Scenes.LoadCount;
-            game.Tap(Key.Enter);
-            game.Runtime.RunFrames(3);
             // The parity is the level just played: a video after an odd index, an interstitial after an even one.
-            Assert.Equal([level % 2 == 1 ? nameof(AdManager.ShowOrviaVideoAd) : nameof(AdManager.ShowInterstitial)], game.AdsSince(asked));
+            Assert.Equal([level % 2 == 1 ? nameof(AdManager.ShowOrviaVideoAd) : nameof(AdManager.ShowInterstitial)], run.AdsOnNext);
+
             // After the last level the fresh race controller sends the game on to the menu: a second load.
-            Assert.Equal(loads + (level < 18 ? 1 : 2), game.Runtime.Scenes.LoadCount);
-            Assert.Equal(level + 1, MainMenuController.CurrentLevel);
+            Assert.Equal(level < CareerDrive.LastLevel ? 1 : 2, run.LoadsOnNext);
+            Assert.Equal(level + 1, run.ChosenLevelAfterNext);
         }
 
-        game.Runtime.RunFrames(3);
-        Assert.Equal(0, game.Runtime.Scenes.ActiveScene!.BuildIndex);
-        Assert.Equal(20, store.GetInt("LevelsCompleted"));
-        Assert.Equal(18_050, store.GetInt("AvailableCash"));
-        for (int n = 1; n <= 19; n++)
+        Assert.Equal(0, career.SceneAtEnd);
+        Assert.Equal(20, career.StoreAtEnd["LevelsCompleted"]);
+        Assert.Equal(18_050, career.StoreAtEnd["AvailableCash"]);
+        for (int n = 1; n <= CareerDrive.LastLevel + 1; n++)
         {
-            Assert.InRange(store.GetInt($"Level_{n}_Stars"), 1, 3);
+            Assert.InRange(career.StoreAtEnd[$"Level_{n}_Stars"], 1, 3);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_level_is_finished_by_the_autopilot_with_the_first_car(int level)
+    {
+        CareerLevel run = CareerDrive.Run.Levels[level];
+        int before = level == 0 ? 0 : CareerDrive.Run.Levels[level - 1].Cash;
+
+        Assert.Equal(AutopilotOutcome.Finished, run.Race.Outcome);
+        Assert.True(run.Race.Seconds < Content.Levels[level].Countdown, $"{run.Race.Seconds:F1} s against a countdown of {Content.Levels[level].Countdown} s");
+        Assert.Equal(level + 2, run.LevelsCompleted);
+        Assert.Equal(500 + (50 * level), run.Cash - before);
+        Assert.InRange(run.Stars, 1, 3);
     }
 }

@@ -12,8 +12,8 @@ using Xunit.Abstractions;
 namespace SkyRamp.EndToEnd.Tests.Reliability;
 
 /// <summary>
-/// The car never goes down through a shipped level's road: the autopilot drives every level to
-/// its end, and the car is shot down every course at 67 m/s into its bends and ramps; every
+/// The car never goes down through a shipped level's road: on the career's drive of every level to
+/// its end, and with the car shot down every course at 67 m/s into its bends and ramps, every
 /// fall-zone entry on the way must be one the course explains (a missed gap, off the side of the
 /// road), never one from above solid road, and the car is never found under solid road.
 /// </summary>
@@ -36,25 +36,10 @@ public sealed class FallThroughTests(ITestOutputHelper output)
     [MemberData(nameof(EveryLevel))]
     public void Every_fall_on_an_autopilot_run_is_one_the_course_explains(int level)
     {
-        ProcessValues.Reset();
-        var autopilot = new AutopilotRun();
-        try
-        {
-            (ISceneBuilder[] builders, int start) = GameScenes.Create(null, level, 0);
-            using Runtime runtime = GameRuntime.Create(1f / 60f, autopilot.Wrap(builders), o => o.StartScene = start);
-            runtime.RunFrames(2);
-            GameObject car = runtime.FindComponent<GameController>()!.CurrentCar!;
-            FallWatch watch = car.AddComponent<FallWatch>();
-            watch.Line = runtime.FindComponent<RacingLine>()!.Points;
-
-            Assert.True(runtime.RunUntil(() => runtime.QuitRequested, 60 * 400), "the run did not end");
-            output.WriteLine($"level {level}: {autopilot.Outcome}, top speed {watch.MaxSpeed:F1} m/s, falls: {(watch.Entries.Count == 0 ? "none" : string.Join("; ", watch.Entries))}");
-            Assert.True(watch.Unexplained.Count == 0, string.Join("; ", watch.Unexplained));
-        }
-        finally
-        {
-            ProcessValues.Reset();
-        }
+        // The career's drive of the level, which the watch rode along.
+        CareerLevel run = CareerDrive.Run.Levels[level];
+        output.WriteLine($"level {level}: {run.Race.Outcome}, top speed {run.TopSpeed:F1} m/s, falls: {(run.Falls.Count == 0 ? "none" : string.Join("; ", run.Falls))}");
+        Assert.True(run.UnexplainedFalls.Count == 0, string.Join("; ", run.UnexplainedFalls));
     }
 
     [Theory]
