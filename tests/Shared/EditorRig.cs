@@ -6,8 +6,8 @@ namespace SkyRamp.Tests.Shared;
 /// <summary>The real game headless with a data folder of its own, reached the editor the way a player does: EDITOR on the main menu.</summary>
 internal sealed class EditorRig : GameRig
 {
-    public EditorRig(string dataDirectory)
-        : base(Quiet(), soundsInBackground: false, wrap: null, configure: o => o.DataDirectory = dataDirectory)
+    public EditorRig(string dataDirectory, Func<SkyRamp.Engine.Scenes.ISceneBuilder[], SkyRamp.Engine.Scenes.ISceneBuilder[]>? wrap = null)
+        : base(Quiet(), soundsInBackground: false, wrap: wrap, configure: o => o.DataDirectory = dataDirectory)
     {
         PastSplash();
         CloseAds();

@@ -24,5 +24,20 @@ public sealed record EditField(string Name, float Min, float Max, float Step, bo
     /// <summary>The range as shown beside the field, e.g. "10 to 600".</summary>
     public string RangeText => Toggle ? "on or off" : Number(Min) + " to " + Number(Max);
 
+    /// <summary>The field of that name in a list, or null.</summary>
+    public static EditField? Named(IReadOnlyList<EditField> fields, string name)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        foreach (EditField field in fields)
+        {
+            if (field.Name == name)
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+
     public static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

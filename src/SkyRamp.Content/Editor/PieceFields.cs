@@ -31,18 +31,7 @@ public static class PieceFields
     public static IReadOnlyList<EditField> For(PieceKind kind) => ByKind[kind];
 
     /// <summary>The field of that name for the kind, or null when the kind has no such field.</summary>
-    public static EditField? Find(PieceKind kind, string name)
-    {
-        foreach (EditField field in ByKind[kind])
-        {
-            if (field.Name == name)
-            {
-                return field;
-            }
-        }
-
-        return null;
-    }
+    public static EditField? Find(PieceKind kind, string name) => EditField.Named(ByKind[kind], name);
 
     public static float Get(PieceData piece, string name)
     {

@@ -31,18 +31,7 @@ public static class SceneryFields
 
     public static IReadOnlyList<EditField> For(SceneryKind kind) => ByKind[kind];
 
-    public static EditField? Find(SceneryKind kind, string name)
-    {
-        foreach (EditField field in ByKind[kind])
-        {
-            if (field.Name == name)
-            {
-                return field;
-            }
-        }
-
-        return null;
-    }
+    public static EditField? Find(SceneryKind kind, string name) => EditField.Named(ByKind[kind], name);
 
     public static float Get(SceneryData item, string name)
     {

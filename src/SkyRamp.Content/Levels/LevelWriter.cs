@@ -94,23 +94,22 @@ public static class LevelWriter
     public static byte[] WritePiece(PieceData piece)
     {
         ArgumentNullException.ThrowIfNull(piece);
-        var output = new ArrayBufferWriter<byte>(256);
-        using (var json = new Utf8JsonWriter(output))
-        {
-            WritePiece(json, piece);
-        }
-
-        return output.WrittenSpan.ToArray();
+        return Alone(json => WritePiece(json, piece));
     }
 
     /// <summary>One scenery item as its own JSON object, as it stands in a level's scenery list.</summary>
     public static byte[] WriteScenery(SceneryData item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        return Alone(json => WriteScenery(json, item));
+    }
+
+    private static byte[] Alone(Action<Utf8JsonWriter> write)
+    {
         var output = new ArrayBufferWriter<byte>(256);
         using (var json = new Utf8JsonWriter(output))
         {
-            WriteScenery(json, item);
+            write(json);
         }
 
         return output.WrittenSpan.ToArray();

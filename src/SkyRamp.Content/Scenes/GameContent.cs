@@ -88,6 +88,9 @@ public sealed class GameContent
     /// <summary>The scene a race of <see cref="ChosenCustom"/> goes back to instead of the menu (the editor, after a test drive); null for the menu.</summary>
     public int? RaceReturnsTo { get; set; }
 
+    /// <summary>The race of <see cref="ChosenCustom"/> keeps the course's best run (a race from the CUSTOM page, not a test drive).</summary>
+    public bool RecordChosen { get; set; }
+
     /// <summary>The course in the editor, kept while the player goes to the menu or races and comes back.</summary>
     public Content.Editor.CourseEditor? Editing { get; set; }
 

@@ -80,6 +80,13 @@ public sealed class GameplayScene : ISceneBuilder
         }
 
         RunRecorder runs = ComfortsHud.Build(hud, gc);
+        if (custom is not null && content.RecordChosen)
+        {
+            // A player's course raced from the CUSTOM page keeps its best run with the course.
+            var records = new CustomRecords(scene.Runtime.Store.DataDirectory, scene.Runtime.Log);
+            runs.CourseBest = records.For(custom)?.Best;
+            runs.OfferCourseRun = run => records.Offer(custom, run);
+        }
         HudBuilder.AddPanelFocus(hud);
         ControlsPanel controls = ControlsPanelBuilder.Build(scene);
         controls.ReturnTo = hud.PauseControls;

@@ -28,6 +28,12 @@ public sealed class RunRecorder : Behaviour
 
     public float SplitShowSeconds = 3f;
 
+    /// <summary>On a player's own course: its best run so far, as its records keep it.</summary>
+    public RunRecord? CourseBest;
+
+    /// <summary>On a player's own course: keeps a run that beats its best; true when kept.</summary>
+    public Func<RunRecord, bool>? OfferCourseRun;
+
     private CheckPoint?[] checkpoints = [];
     private bool[] clearedBeforeGo = [];
     private int[] splits = [];
@@ -66,8 +72,8 @@ public sealed class RunRecorder : Behaviour
             splits[i] = RunRecord.NotPassed;
         }
 
-        // A player's course keeps no best under a shipped level's number.
-        best = GC.CustomCourse ? null : Runtime.GetSystem<RecordsSystem>().Book.Best(LevelNumber);
+        // A player's course keeps its best with the course, never under a shipped level's number.
+        best = GC.CustomCourse ? CourseBest : Runtime.GetSystem<RecordsSystem>().Book.Best(LevelNumber);
         steps = 0;
         running = true;
     }
@@ -84,7 +90,7 @@ public sealed class RunRecorder : Behaviour
         running = false;
         var run = new RunRecord(Math.Max(1, Centis(steps)), (int[])splits.Clone());
         LastRun = run;
-        bool kept = !GC.CustomCourse && Runtime.GetSystem<RecordsSystem>().Offer(LevelNumber, run);
+        bool kept = GC.CustomCourse ? OfferCourseRun?.Invoke(run) ?? false : Runtime.GetSystem<RecordsSystem>().Offer(LevelNumber, run);
         ShowResult(run, kept);
     }
 

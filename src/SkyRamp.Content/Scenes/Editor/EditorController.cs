@@ -38,7 +38,9 @@ public sealed class EditorController : Behaviour
     private bool replaceAsked;
     private float repeatWait;
     private VerifyJob? verifying;
-    private int verifiedVersion = -1;
+    private LevelData? verifyingCourse;
+    private LevelData? parCourse;
+    private float parSeconds;
     private float shownMetres = -1f;
 
     public CourseEditor? Editor;
@@ -190,6 +192,7 @@ public sealed class EditorController : Behaviour
                 case CustomSaveOutcome.Saved:
                     editor.SourcePath = save.Path;
                     status = "saved as " + Path.GetFileName(save.Path);
+                    KeepPar();
                     break;
                 case CustomSaveOutcome.NameTaken:
                     replaceAsked = true;
@@ -247,7 +250,7 @@ public sealed class EditorController : Behaviour
         {
             verifying?.Dispose();
             verifying = VerifyJob.Start(LevelWriter.Write(editor.Course), editor.CourseLength, VerifyGame);
-            verifiedVersion = editor.Version;
+            verifyingCourse = editor.Course;
             status = "verifying: the autopilot drives the course...";
         }
 
@@ -302,20 +305,34 @@ public sealed class EditorController : Behaviour
             }
         }
 
-        if (job.Done && verifiedVersion >= 0)
+        if (job.Done && verifyingCourse is not null)
         {
-            bool current = verifiedVersion == Editor!.Version;
+            bool current = ReferenceEquals(verifyingCourse, Editor!.Course);
             status = job.Verified
                 ? string.Create(CultureInfo.InvariantCulture, $"verified: the autopilot finished in {job.ParSeconds:0.00} s with {job.Respawns} respawns (par){(current ? "" : "; the course has changed since")}")
                 : job.Verdict;
-            Verified = job.Verified && current ? job.ParSeconds : null;
-            verifiedVersion = -1;
+            parCourse = job.Verified && current ? verifyingCourse : null;
+            parSeconds = job.ParSeconds;
+            verifyingCourse = null;
+            KeepPar();
             dirty = true;
         }
     }
 
+    /// <summary>Where verified par times are kept for the CUSTOM page; null without a data folder.</summary>
+    public CustomRecords? Records;
+
+    /// <summary>A par from a verification of the course as it stands goes with its saved file.</summary>
+    private void KeepPar()
+    {
+        if (Verified is float par && Editor!.SourcePath is { } path && Editor.Laid is { } laid && Records is not null)
+        {
+            Records.SetPar(new CustomCourse(path, Editor.Course, laid), par);
+        }
+    }
+
     /// <summary>The par time of the course as it stands, once a verification of this very course finished.</summary>
-    public float? Verified { get; private set; }
+    public float? Verified => parCourse is not null && ReferenceEquals(parCourse, Editor?.Course) ? parSeconds : null;
 
     private void SelectPiece(int index)
     {

@@ -64,8 +64,10 @@ public sealed class EditorScene : ISceneBuilder
         content.ChosenCustom = null;
         content.DriveFrom = null;
         content.RaceReturnsTo = null;
+        content.RecordChosen = false;
         controller.MenuScene = GameScenes.MenuBuildIndex;
         controller.Folder = scene.Runtime.Store.DataDirectory is { } data ? new CustomCourseFolder(data, scene.Runtime.Log) : null;
+        controller.Records = scene.Runtime.Store.DataDirectory is { } kept ? new CustomRecords(kept, scene.Runtime.Log) : null;
         EditorScreen.Build(canvas, controller);
     }
 }

@@ -49,6 +49,7 @@ public sealed class MenuScene : ISceneBuilder
         content.ChosenCustom = null;
         content.DriveFrom = null;
         content.RaceReturnsTo = null;
+        content.RecordChosen = false;
         MenuArt.Register(scene.Runtime.GetSystem<RenderSystem>().Textures, content.MenuArt);
 
         AdManager ads = new GameObject(scene, "AdManager").AddComponent<AdManager>();
@@ -83,6 +84,7 @@ public sealed class MenuScene : ISceneBuilder
         canvas.AddComponent<Canvas>();
         MenuPage main = MainPanelBuilder.Build(canvas, screens);
         MenuPage levels = LevelGridBuilder.Build(canvas, screens, content.Library.Levels.Count);
+        MenuPage custom = CustomPageBuilder.Build(canvas, screens, levels, content, scene.Runtime.Store.DataDirectory, scene.Runtime.Log);
         MenuPage garage = GarageBuilder.Build(canvas, screens, content.Library.Cars, cars);
         MenuPage settings = MenuDialogs.Settings(canvas, screens);
         MenuPage notEnough = GarageBuilder.NotEnoughCash(canvas, screens);
@@ -101,7 +103,7 @@ public sealed class MenuScene : ISceneBuilder
         screens.Canvas = canvas;
 
         // Topmost first: the exit dialog answers even over the splash, which itself stops the keys.
-        return [exit, splash, notEnough, loading, settings, garage, levels, main];
+        return [exit, splash, notEnough, loading, settings, garage, custom, levels, main];
     }
 
     private void Configure(MainMenuController menu, MenuScreens screens, List<GameObject> cars)
