@@ -78,10 +78,21 @@ internal abstract class GameRig : IDisposable
         Step(2);
     }
 
+    /// <summary>Keys are tapped so quickly that they are pressed and let go between two frames.</summary>
+    public bool QuickTaps { get; set; }
+
     /// <summary>A key tapped, and two more frames for the panel it opened to take the focus.</summary>
     public void Tap(Key key)
     {
-        Input.Tap(key);
+        if (QuickTaps)
+        {
+            Input.TapBetweenFrames(key);
+        }
+        else
+        {
+            Input.Tap(key);
+        }
+
         Step(3);
     }
 

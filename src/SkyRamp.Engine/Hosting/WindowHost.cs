@@ -128,12 +128,6 @@ public sealed class WindowHost : IDisposable
         Image? shot = null;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                // F11 switches between the window and borderless full screen; the canvas letterboxes either way.
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             // The backends' problems, from opening and since (a count test: nothing to do most frames).
             if (_backendErrors.Count > 0)
             {
@@ -152,6 +146,13 @@ public sealed class WindowHost : IDisposable
             }
 
             _canvas.Present();
+            if (runtime.Input.GetKeyDown(Key.F11))
+            {
+                // F11 switches between the window and borderless full screen; the canvas letterboxes
+                // either way. Read from the frame's input, so a quick tap that raylib only queued counts.
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.DrawCalls, _render.Triangles);
             afterFrame?.Invoke();
             if (last)

@@ -4,7 +4,8 @@ namespace SkyRamp.Engine.Input;
 
 /// <summary>
 /// Scriptable input for tests and the headless host. Changes take effect at the next frame's poll,
-/// as a real device's would; a tap or click is held for exactly one frame.
+/// as a real device's would; a tap or click is held for exactly one frame, and a tap between frames
+/// is reported as a press with no hold.
 /// </summary>
 public sealed class HeadlessInput : IInputBackend
 {
@@ -24,6 +25,12 @@ public sealed class HeadlessInput : IInputBackend
         _wanted.SetKey(key, true);
         _tappedKeys.Add(key);
     }
+
+    /// <summary>
+    /// Pressed and let go again before the next poll, as a quick tap between two frames: the key is
+    /// never held at a poll, only noted as pressed, the way a window library's press queue reports it.
+    /// </summary>
+    public void TapBetweenFrames(Key key) => _wanted.NoteKeyPressed(key);
 
     public void SetMousePosition(Vector2 position) => _wanted.MousePosition = position;
 
@@ -89,6 +96,7 @@ public sealed class HeadlessInput : IInputBackend
         _mouseDelta = Vector2.Zero;
         current.CopyFrom(_wanted);
         _wanted.MouseWheel = 0f;
+        _wanted.ClearKeyPresses();
 
         // What was tapped is held for this poll only.
         foreach (Key key in _tappedKeys)

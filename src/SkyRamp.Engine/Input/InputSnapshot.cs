@@ -12,6 +12,7 @@ public sealed class InputSnapshot
     internal static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keyPressed = new bool[KeyCount];
     private readonly bool[] _mouse = new bool[MouseButtonCount];
     private readonly bool[] _pad = new bool[GamepadButtonCount];
     private readonly float[] _axes = new float[GamepadAxisCount];
@@ -27,9 +28,39 @@ public sealed class InputSnapshot
     /// <summary>The game's window has the keyboard focus (always so without a window).</summary>
     public bool WindowFocused { get; set; } = true;
 
-    public bool GetKey(Key key) => _keys[(int)key];
+    /// <summary>
+    /// Down in this frame: held at the poll, or pressed since the previous one. A tap that came and
+    /// went between two polls so counts as down for one frame, as a press that lasted a frame would.
+    /// </summary>
+    public bool GetKey(Key key) => _keys[(int)key] || _keyPressed[(int)key];
 
-    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+    /// <summary>Pressed since the previous poll, whether or not it is still held.</summary>
+    public bool WasKeyPressed(Key key) => _keyPressed[(int)key];
+
+    /// <summary>The key's held state at the poll; false also forgets a press since the previous one.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        _keys[(int)key] = down;
+        if (!down)
+        {
+            _keyPressed[(int)key] = false;
+        }
+    }
+
+    /// <summary>
+    /// The device saw the key go down since the previous poll, though it may be up again by now:
+    /// a window library's queue of the frame's key presses catches what a held state misses.
+    /// </summary>
+    public void NoteKeyPressed(Key key)
+    {
+        if (key != Key.None)
+        {
+            _keyPressed[(int)key] = true;
+        }
+    }
+
+    /// <summary>Forgets the presses noted at the previous poll, before this one notes its own.</summary>
+    public void ClearKeyPresses() => Array.Clear(_keyPressed);
 
     public bool GetMouseButton(int button) => (uint)button < MouseButtonCount && _mouse[button];
 
@@ -51,6 +82,7 @@ public sealed class InputSnapshot
     {
         ArgumentNullException.ThrowIfNull(other);
         Array.Copy(other._keys, _keys, _keys.Length);
+        Array.Copy(other._keyPressed, _keyPressed, _keyPressed.Length);
         Array.Copy(other._mouse, _mouse, _mouse.Length);
         Array.Copy(other._pad, _pad, _pad.Length);
         Array.Copy(other._axes, _axes, _axes.Length);

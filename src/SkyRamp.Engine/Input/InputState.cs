@@ -41,7 +41,11 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _current.GetKey(key);
 
-    public bool GetKeyDown(Key key) => _current.GetKey(key) && !_previous.GetKey(key);
+    /// <summary>
+    /// The key went down this frame: it was up at the previous poll, or the device saw a fresh press
+    /// since (let go and pressed again between two frames). A tap between two frames counts once.
+    /// </summary>
+    public bool GetKeyDown(Key key) => _current.GetKey(key) && (!_previous.GetKey(key) || _current.WasKeyPressed(key));
 
     public bool GetKeyUp(Key key) => !_current.GetKey(key) && _previous.GetKey(key);
 
@@ -104,6 +108,7 @@ public sealed class InputState
     {
         (_previous, _current) = (_current, _previous);
         _current.CopyFrom(_previous);
+        _current.ClearKeyPresses();
         _backend.Poll(_current);
         _polls++;
     }

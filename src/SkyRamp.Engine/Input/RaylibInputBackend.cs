@@ -15,6 +15,7 @@ internal sealed class RaylibInputBackend : IInputBackend
     private const float StickDeadZone = 0.15f;
 
     private static readonly KeyboardKey[] s_keys = BuildKeyMap();
+    private static readonly Key[] s_fromRaylib = BuildReverseMap(s_keys);
 
     private static readonly (GamepadButton Ours, RlGamepadButton Theirs)[] s_buttons =
     [
@@ -41,6 +42,17 @@ internal sealed class RaylibInputBackend : IInputBackend
         for (int k = 1; k < s_keys.Length; k++)
         {
             current.SetKey((Key)k, s_keys[k] != KeyboardKey.Null && Raylib.IsKeyDown(s_keys[k]));
+        }
+
+        // The held state misses a key pressed and let go between two frames; raylib's queue of the
+        // frame's presses does not. Draining it here also keeps it from filling up.
+        current.ClearKeyPresses();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < (uint)s_fromRaylib.Length)
+            {
+                current.NoteKeyPressed(s_fromRaylib[code]);
+            }
         }
 
         current.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -84,6 +96,26 @@ internal sealed class RaylibInputBackend : IInputBackend
     private static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);
 
     internal static KeyboardKey Map(Key key) => s_keys[(int)key];
+
+    private static Key[] BuildReverseMap(KeyboardKey[] map)
+    {
+        int size = 0;
+        foreach (KeyboardKey theirs in map)
+        {
+            size = Math.Max(size, (int)theirs + 1);
+        }
+
+        var reverse = new Key[size];
+        for (int k = 1; k < map.Length; k++)
+        {
+            if (map[k] != KeyboardKey.Null)
+            {
+                reverse[(int)map[k]] = (Key)k;
+            }
+        }
+
+        return reverse;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

@@ -5,14 +5,17 @@ using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Menu;
 
-/// <summary>The menu without a mouse: arrows or the pad's cross move the focus, Enter or south chooses, Backspace or east goes back, Escape is the back key.</summary>
+/// <summary>The menu without a mouse: arrows or the pad's cross move the focus, Enter or south chooses, Backspace or east goes back, Escape is the back key; keys tapped between two frames work as well as longer presses.</summary>
 [Collection(ProcessValues.Collection)]
 public sealed class MenuKeyboardTests
 {
-    [Fact]
-    public void Arrows_and_Enter_reach_the_garage_and_the_next_car_and_Backspace_comes_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Arrows_and_Enter_reach_the_garage_and_the_next_car_and_Backspace_comes_back(bool quickTaps)
     {
         using var rig = new MenuRig().Started();
+        rig.QuickTaps = quickTaps;
         MenuFocus focus = rig.Runtime.FindComponent<MenuFocus>()!;
         Assert.Equal("PlayButton", focus.Focused!.ControlName);
         rig.Tap(Key.Down);
@@ -54,10 +57,13 @@ public sealed class MenuKeyboardTests
         Assert.Null(focus.Focused);
     }
 
-    [Fact]
-    public void Escape_opens_the_exit_dialog_over_a_stopped_game_and_Enter_on_keep_playing_resumes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_opens_the_exit_dialog_over_a_stopped_game_and_Enter_on_keep_playing_resumes(bool quickTaps)
     {
         using var rig = new MenuRig().Started();
+        rig.QuickTaps = quickTaps;
         rig.Click("GarageButton");
         rig.Tap(Key.Escape);
         rig.CloseAds();

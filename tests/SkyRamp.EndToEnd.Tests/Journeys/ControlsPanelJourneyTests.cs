@@ -18,10 +18,13 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 [Collection(ProcessValues.Collection)]
 public sealed class ControlsPanelJourneyTests
 {
-    [Fact]
-    public void A_key_rebound_on_the_pause_panel_drives_after_resume_and_the_old_key_no_longer_does()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_key_rebound_on_the_pause_panel_drives_after_resume_and_the_old_key_no_longer_does(bool quickTaps)
     {
         using GameJourney game = GameJourney.Start(1);
+        game.QuickTaps = quickTaps;
         Driving(game);
         UiSystem ui = game.Runtime.GetSystem<UiSystem>();
         UiButton gas = game.Runtime.Find("GasPedal")!.GetComponent<UiButton>()!;

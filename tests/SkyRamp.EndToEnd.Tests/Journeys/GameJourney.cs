@@ -49,7 +49,20 @@ internal sealed class GameJourney : IDisposable
     /// <summary>Runs until the go of the start lights (the countdown label shows its time before it).</summary>
     public bool WaitForGo() => Runtime.RunUntil(() => GC.GoGiven, 60 * 30);
 
-    public void Tap(Key key) => Hands.Tap(key);
+    /// <summary>Keys are tapped so quickly that they are pressed and let go between two frames.</summary>
+    public bool QuickTaps { get; set; }
+
+    public void Tap(Key key)
+    {
+        if (QuickTaps)
+        {
+            Hands.TapBetweenFrames(key);
+        }
+        else
+        {
+            Hands.Tap(key);
+        }
+    }
 
     /// <summary>A press and release on the middle of the named button, as the mouse does it.</summary>
     public void Click(string button)

@@ -7,8 +7,8 @@ namespace SkyRamp.EndToEnd.Tests.Journeys;
 
 /// <summary>
 /// The race screen's buttons as a player uses them, on the real gameplay scene: the result panel's
-/// restart and main menu, pause and resume, and the back key's quit dialog, each with the ad the
-/// game asks for at that moment.
+/// restart and main menu, pause and resume, the respawn key, and the back key's quit dialog, each
+/// with the ad the game asks for at that moment.
 /// </summary>
 [Collection(ProcessValues.Collection)]
 public sealed class RaceScreenJourneyTests
@@ -52,6 +52,42 @@ public sealed class RaceScreenJourneyTests
         Assert.Equal(0, game.Runtime.Scenes.ActiveScene!.BuildIndex);
         Assert.Null(game.Runtime.FindComponent<GameController>());
         Assert.Equal(level + 2, game.Runtime.Store.GetInt("LevelsCompleted"));
+    }
+
+    // How long R is down: 'q' pressed and let go between two frames, 't' one frame, 'h' a third of a second.
+    [Theory]
+    [InlineData('q')]
+    [InlineData('t')]
+    [InlineData('h')]
+    public void Every_press_of_the_respawn_key_respawns_the_car_once_however_short(char press)
+    {
+        using GameJourney game = GameJourney.Start(1);
+        Assert.True(game.WaitForGo());
+        game.Runtime.RunSeconds(2f);
+        GameController gc = game.GC;
+        float before = gc.NumberOfRefreshedForCar;
+
+        for (int n = 1; n <= 3; n++)
+        {
+            switch (press)
+            {
+                case 'q':
+                    game.Hands.TapBetweenFrames(Key.R);
+                    break;
+                case 't':
+                    game.Hands.Tap(Key.R);
+                    break;
+                default:
+                    game.Hands.Press(Key.R);
+                    game.Runtime.RunFrames(20);
+                    game.Hands.Release(Key.R);
+                    break;
+            }
+
+            // Well past the respawn's lock, so each press is free to act.
+            game.Runtime.RunSeconds(GameController.RespawnLockSeconds + 1f);
+            Assert.Equal(before + n, gc.NumberOfRefreshedForCar);
+        }
     }
 
     [Fact]

@@ -46,6 +46,64 @@ public class InputStateTests
         Assert.False(runtime.Input.GetMouseButton(0) || runtime.Input.GetMouseButtonUp(0));
     }
 
+    // Before each frame the player does one thing to R: P presses, L lets go, T taps for a frame,
+    // Q presses and lets go between two frames, - does nothing. Then what that frame sees of R.
+    public static TheoryData<string, (bool Held, bool Down, bool Up)[]> PressShapes => new()
+    {
+        { "P--L-", [(true, true, false), (true, false, false), (true, false, false), (false, false, true), (false, false, false)] },
+        { "T--", [(true, true, false), (false, false, true), (false, false, false)] },
+        { "Q--", [(true, true, false), (false, false, true), (false, false, false)] },
+        { "-Q-Q-", [(false, false, false), (true, true, false), (false, false, true), (true, true, false), (false, false, true)] },
+        { "PQL-", [(true, true, false), (true, true, false), (false, false, true), (false, false, false)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressShapes))]
+    public void Every_press_goes_down_exactly_once_however_short(string script, (bool Held, bool Down, bool Up)[] frames)
+    {
+        using Runtime runtime = HeadlessRuntime.Create(_ => { });
+        HeadlessInput input = runtime.HeadlessInput!;
+        runtime.RunFrame();
+        for (int k = 0; k < script.Length; k++)
+        {
+            switch (script[k])
+            {
+                case 'P':
+                    input.Press(Key.R);
+                    break;
+                case 'L':
+                    input.Release(Key.R);
+                    break;
+                case 'T':
+                    input.Tap(Key.R);
+                    break;
+                case 'Q':
+                    input.TapBetweenFrames(Key.R);
+                    break;
+            }
+
+            runtime.RunFrame();
+            InputState state = runtime.Input;
+            (bool, bool, bool) seen = (state.GetKey(Key.R), state.GetKeyDown(Key.R), state.GetKeyUp(Key.R));
+            Assert.True(seen == frames[k], $"{script}, frame {k}: (held, down, up) {seen}, wanted {frames[k]}");
+        }
+    }
+
+    [Fact]
+    public void A_press_between_frames_concerns_only_its_own_key_and_its_own_frame()
+    {
+        using Runtime runtime = HeadlessRuntime.Create(_ => { });
+        runtime.RunFrame();
+        runtime.Time.TimeScale = 0f;
+        runtime.HeadlessInput!.TapBetweenFrames(Key.Enter);
+        runtime.RunFrame();
+        Assert.True(runtime.Input.GetKeyDown(Key.Enter));
+        Assert.False(runtime.Input.GetKey(Key.Space) || runtime.Input.GetKeyDown(Key.Space));
+
+        runtime.RunFrames(3);
+        Assert.False(runtime.Input.GetKey(Key.Enter) || runtime.Input.GetKeyDown(Key.Enter));
+    }
+
     [Fact]
     public void Mouse_x_is_the_movement_of_this_frame_and_unknown_axes_fail()
     {
