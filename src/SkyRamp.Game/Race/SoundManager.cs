@@ -6,7 +6,7 @@ namespace SkyRamp.Game.Race;
 /// <summary>
 /// The gameplay scene's sound desk: the short cues of a run, and the player's three sound switches
 /// applied once when the level starts. Silencing disables sources, and a disabled source stays
-/// silent when asked to play.
+/// silent when asked to play; the engine switch covers the car's root note and its sounds child.
 /// </summary>
 public class SoundManager : Behaviour
 {
@@ -31,6 +31,7 @@ public class SoundManager : Behaviour
     public AudioSource?[] OtherSounds = [];
 
     private readonly List<GameObject> tagged = [];
+    private readonly List<AudioSource> rootSources = [];
 
     protected override void OnFirstFrame()
     {
@@ -102,6 +103,15 @@ public class SoundManager : Behaviour
         }
 
         CarSounds?.SetActive(on);
+
+        // The car's own engine note sits on its root, outside the sounds child: the switch reaches it too.
+        car.GetComponents(rootSources);
+        foreach (AudioSource source in rootSources)
+        {
+            source.Enabled = on;
+        }
+
+        rootSources.Clear();
     }
 
     private void SetTaggedEnabled(string tag, bool on)

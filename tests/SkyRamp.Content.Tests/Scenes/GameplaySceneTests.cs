@@ -97,6 +97,42 @@ public sealed class GameplaySceneTests
         Assert.True(Vector3.Distance(Content.Level(0).Course.CarStart.Position, car.Transform.Position) < 0.01f);
     }
 
+    // The player's engine switch as stored by the menu (-1: never touched) -> the car's engine heard in the race.
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_engine_switch_reaches_every_engine_note_of_the_car_in_the_race(int stored, bool heard)
+    {
+        using Runtime runtime = Start(1, 2);
+        if (stored >= 0)
+        {
+            runtime.Store.SetInt(StoreKeys.EngineSound, stored);
+        }
+
+        runtime.RunFrames(2);
+        GameController gc = runtime.FindComponent<GameController>()!;
+        runtime.Find("SkipButton")!.GetComponent<SkyRamp.Engine.UI.UiButton>()!.OnClick.Invoke();
+        Assert.True(runtime.RunUntil(() => gc.GoGiven, 60 * 10));
+        runtime.HeadlessInput!.Press(SkyRamp.Engine.Input.Key.Up);
+        runtime.RunSeconds(3f);
+        Assert.True(gc.CurrentCar!.GetComponent<Rigidbody>()!.Velocity.Length() > 5f, "the car did not drive off");
+
+        // Every looping source on the car, its root's note as well as the package's layer under it.
+        var sources = new List<SkyRamp.Engine.Audio.AudioSource>();
+        gc.CurrentCar.GetComponentsInChildren(sources, includeInactive: true);
+        List<string> engines = sources.FindAll(s => s.Loop).ConvertAll(s => s.Clip!.Name);
+        Assert.Contains(gc.CurrentCar.GetComponent<SkyRamp.Engine.Audio.AudioSource>()!.Clip!.Name, engines);
+        Assert.True(engines.Count >= 2, "the car should carry its note and the package's rumble");
+
+        var playing = new List<string>();
+        ((SkyRamp.Engine.Audio.HeadlessAudioBackend)runtime.GetSystem<SkyRamp.Engine.Audio.AudioSystem>().Backend).GetPlaying(playing);
+        foreach (string engine in engines)
+        {
+            Assert.True(heard == playing.Contains(engine), $"{engine} playing: {playing.Contains(engine)}, switch stored {stored}");
+        }
+    }
+
     [Fact]
     public void Skipping_the_flyover_shows_the_start_lights_then_the_driving_screen_and_the_countdown()
     {

@@ -35,6 +35,7 @@ public class SoundManagerTests
 
             Assert.Equal(engine, race.Car.GetComponent<EngineSoundSwitch>()!.EngineSoundsCheck);
             Assert.Equal(engine, race.SM.CarSounds!.ActiveSelf);
+            Assert.Equal(engine, race.Car.GetComponent<AudioSource>()!.Enabled);
             Assert.Equal(music, race.SM.BGMusic[0]!.Enabled);
             Assert.Equal(effects, race.SM.OtherSounds[0]!.Enabled);
             Assert.Equal(effects, race.SM.LevelFail!.Enabled);
