@@ -27,6 +27,15 @@ public sealed class AutopilotDriver : Behaviour
     /// <summary>Seconds without progress before the car is put back on its checkpoint.</summary>
     public float StuckSeconds = 3f;
 
+    /// <summary>
+    /// Seconds spent waiting on moving scenery without getting anywhere before the driver stops
+    /// waiting for a passage it can be sure of and goes on the next opening, as a player would.
+    /// </summary>
+    public float WaitPatience = 5f;
+
+    /// <summary>Seconds of such waiting before the driver gives up on this approach and respawns for a run-up.</summary>
+    public float WaitGiveUp = 12f;
+
     /// <summary>Where the verdict goes; the host reads it after the run.</summary>
     public AutopilotRun? Run;
 
@@ -67,6 +76,12 @@ public sealed class AutopilotDriver : Behaviour
     private int committedGap = -1;
     private float lastLiftY = float.NaN;
     private bool handBrake;
+    private int waitingOn = -1;
+    private float waitTime;
+    private float waitFrom;
+    private int boldOn = -1;
+    private bool boldGoing;
+    private bool openingWasBlocked;
 
     protected override void OnFrame()
     {
@@ -250,6 +265,7 @@ public sealed class AutopilotDriver : Behaviour
             stuckTime = 0f;
             flippedTime = 0f;
             wrongWayTime = 0f;
+            ForgetWait();
         }
 
         if (respawnWait > 0f)
@@ -265,14 +281,14 @@ public sealed class AutopilotDriver : Behaviour
         Run?.Reached(here.Distance);
         if (NeedsRespawn(position, t.Up, forward, speed, here, dt))
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: respawn {here.Distance:F0} m along the course ({(stuckTime > StuckSeconds ? "stuck" : flippedTime > 1.5f ? "on its side" : wrongWayTime > 2f ? "facing back" : "off the road")})"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: respawn {here.Distance:F0} m along the course ({(stuckTime > StuckSeconds ? "stuck" : flippedTime > 1.5f ? "on its side" : wrongWayTime > 2f ? "facing back" : waitTime > WaitGiveUp ? "no way past the moving scenery" : "off the road")})"));
             gc.RespawnCar();
             return;
         }
 
         bool airborne = here.OverGap;
         float target = TargetSpeed(speed);
-
+        WatchWait(here.Distance, dt);
 
         if (airborne)
         {
@@ -294,7 +310,40 @@ public sealed class AutopilotDriver : Behaviour
         Vector3 off = position - here.Position;
         float side = MathF.Abs(Vector3.Dot(off, here.Right));
         bool fallen = !here.OverGap && (off.Y < -5f || side > (here.Width * 0.5f) + 6f);
-        return fallen || stuckTime > StuckSeconds || flippedTime > 1.5f || wrongWayTime > 2f;
+        return fallen || stuckTime > StuckSeconds || flippedTime > 1.5f || wrongWayTime > 2f || waitTime > WaitGiveUp;
+    }
+
+    /// <summary>
+    /// Counts the time spent waiting on moving scenery without getting further. Past the patience the
+    /// driver goes on the next opening of what holds it up; past the give-up it respawns.
+    /// </summary>
+    private void WatchWait(float distance, float dt)
+    {
+        if (waitingOn < 0 || distance > waitFrom + 2f)
+        {
+            waitTime = 0f;
+            waitFrom = distance;
+            return;
+        }
+
+        waitTime += dt;
+        if (waitTime > WaitPatience && boldOn != waitingOn)
+        {
+            boldOn = waitingOn;
+            boldGoing = false;
+            openingWasBlocked = false;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot: no sure passage after {waitTime:F0} s at {distance:F0} m, going on the next opening"));
+        }
+    }
+
+    private void ForgetWait()
+    {
+        waitingOn = -1;
+        waitTime = 0f;
+        waitFrom = float.NegativeInfinity;
+        boldOn = -1;
+        boldGoing = false;
+        openingWasBlocked = false;
     }
 
     /// <summary>The plan's speed a little ahead, or a stop before a gap whose lift is not coming up.</summary>
@@ -326,12 +375,26 @@ public sealed class AutopilotDriver : Behaviour
         }
 
         float here = line[progress].Distance;
+        waitingOn = -1;
         for (int n = 0; n < timed.Count; n++)
         {
             TimedObstacle o = timed[n];
             float along = here - o.At.Distance;
             if (along < -70f || along > o.Reach)
             {
+                if (n == boldOn && along > o.Reach)
+                {
+                    // Across: the next wait starts from scratch.
+                    boldOn = -1;
+                }
+
+                continue;
+            }
+
+            float lane = lanes[timedSample[n]];
+            if (n == boldOn)
+            {
+                target = MathF.Min(target, BoldSpeed(o, along, lane, n));
                 continue;
             }
 
@@ -339,10 +402,20 @@ public sealed class AutopilotDriver : Behaviour
             {
                 // In its reach: go through at the speed the passage was planned for.
                 target = MathF.Min(target, MathF.Max(speed, 4f));
+                if (speed < 1f)
+                {
+                    waitingOn = n;
+                }
+
                 continue;
             }
 
-            target = MathF.Min(target, PassingSpeed(o, along, speed, target, lanes[timedSample[n]]));
+            float passing = PassingSpeed(o, along, speed, target, lane, out bool holding);
+            target = MathF.Min(target, passing);
+            if (holding && speed < 1f)
+            {
+                waitingOn = n;
+            }
         }
 
         return target;
@@ -352,8 +425,9 @@ public sealed class AutopilotDriver : Behaviour
     /// The fastest speed up to <paramref name="target"/> at which the car, getting there from its speed
     /// now, passes the obstacle without being in its way; else a stop short of it to wait for a gap.
     /// </summary>
-    private static float PassingSpeed(TimedObstacle o, float along, float speed, float target, float lane)
+    private static float PassingSpeed(TimedObstacle o, float along, float speed, float target, float lane, out bool holding)
     {
+        holding = false;
         for (float v = target; v >= 4f; v -= 1f)
         {
             if (Clear(o, along, speed, v, lane))
@@ -362,8 +436,35 @@ public sealed class AutopilotDriver : Behaviour
             }
         }
 
-        float toHold = MathF.Max(0f, -along - o.Reach - 3f);
-        return MathF.Sqrt(2f * SpeedPlan.Braking * toHold);
+        holding = true;
+        return HoldSpeed(o, along);
+    }
+
+    /// <summary>A stop short of the obstacle's reach.</summary>
+    private static float HoldSpeed(TimedObstacle o, float along) =>
+        MathF.Sqrt(2f * SpeedPlan.Braking * MathF.Max(0f, -along - o.Reach - 3f));
+
+    /// <summary>
+    /// No sure passage came: wait at the hold point until the obstacle has just swept out of the
+    /// lane, then go flat out and take the chance, as a player would.
+    /// </summary>
+    private float BoldSpeed(TimedObstacle o, float along, float lane, int n)
+    {
+        if (boldGoing)
+        {
+            return float.MaxValue;
+        }
+
+        bool blocked = o.Blocks(0f, 0f, lane);
+        boldGoing = openingWasBlocked && !blocked;
+        openingWasBlocked = blocked;
+        if (boldGoing)
+        {
+            return float.MaxValue;
+        }
+
+        waitingOn = n;
+        return HoldSpeed(o, along);
     }
 
     private static bool Clear(TimedObstacle o, float along, float speed, float v, float lane)

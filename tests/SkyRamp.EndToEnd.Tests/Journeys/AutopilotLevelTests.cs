@@ -35,6 +35,12 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     [MemberData(nameof(OtherCars))]
     public void A_sample_of_levels_is_finished_with_each_other_car(int level, int car) => FinishedAndStored(level, car);
 
+    // Pairs where the driver met moving scenery it found no sure way past from a standstill, and had
+    // to go on the next opening or respawn for a run-up, as a player would.
+    [Theory]
+    [InlineData(18, 4)]
+    public void A_car_held_up_by_moving_scenery_tries_something_else_and_finishes(int level, int car) => FinishedAndStored(level, car);
+
     private void FinishedAndStored(int level, int car)
     {
         using var data = new TempFolder();
