@@ -84,14 +84,7 @@ internal abstract class GameRig : IDisposable
     /// <summary>A key tapped, and two more frames for the panel it opened to take the focus.</summary>
     public void Tap(Key key)
     {
-        if (QuickTaps)
-        {
-            Input.TapBetweenFrames(key);
-        }
-        else
-        {
-            Input.Tap(key);
-        }
+        Input.Tap(key, betweenFrames: QuickTaps);
 
         Step(3);
     }

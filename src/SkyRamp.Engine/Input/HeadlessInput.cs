@@ -32,6 +32,19 @@ public sealed class HeadlessInput : IInputBackend
     /// </summary>
     public void TapBetweenFrames(Key key) => _wanted.NoteKeyPressed(key);
 
+    /// <summary>A tap held for one frame, or one pressed and let go between two frames.</summary>
+    public void Tap(Key key, bool betweenFrames)
+    {
+        if (betweenFrames)
+        {
+            TapBetweenFrames(key);
+        }
+        else
+        {
+            Tap(key);
+        }
+    }
+
     public void SetMousePosition(Vector2 position) => _wanted.MousePosition = position;
 
     /// <summary>Moves the mouse by <paramref name="delta"/> pixels before the next poll.</summary>

@@ -52,17 +52,7 @@ internal sealed class GameJourney : IDisposable
     /// <summary>Keys are tapped so quickly that they are pressed and let go between two frames.</summary>
     public bool QuickTaps { get; set; }
 
-    public void Tap(Key key)
-    {
-        if (QuickTaps)
-        {
-            Hands.TapBetweenFrames(key);
-        }
-        else
-        {
-            Hands.Tap(key);
-        }
-    }
+    public void Tap(Key key) => Hands.Tap(key, betweenFrames: QuickTaps);
 
     /// <summary>A press and release on the middle of the named button, as the mouse does it.</summary>
     public void Click(string button)

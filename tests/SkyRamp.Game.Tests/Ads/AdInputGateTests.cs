@@ -32,6 +32,12 @@ public class AdInputGateTests
         Assert.True(gate.RawKeyDown(Key.Escape)); // the ad itself still sees the press
         Assert.True(gate.RawMouseDown(0));
 
+        // A tap between two frames is a press like any other: the ad sees it, the game does not.
+        devices.TapBetweenFrames(Key.Enter);
+        Poll();
+        Assert.False(game.GetKey(Key.Enter) || game.GetKeyDown(Key.Enter));
+        Assert.True(gate.RawKeyDown(Key.Enter));
+
         gate.Blocking = false;
         devices.Press(Key.B); // pressed after the ad: the game sees it
         Poll();
