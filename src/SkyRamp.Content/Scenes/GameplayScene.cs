@@ -9,6 +9,7 @@ using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Content.Scenes.Ghosts;
 using SkyRamp.Content.Scenes.Hud;
 using SkyRamp.Content.Scenes.Levels;
+using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
@@ -69,7 +70,8 @@ public sealed class GameplayScene : ISceneBuilder
         gc.CustomCourse = custom is not null;
         gcObject.AddComponent<GraphicsOptionFollower>();
         gc.GameFinishTime = chosen.Level.Countdown;
-        gc.SM = SoundDesk.Build(scene, gc, content.Sounds, levelIndex);
+        SoundManager desk = SoundDesk.Build(scene, gc, content.Sounds, levelIndex);
+        gc.SM = desk;
 
         string title = custom is null ? (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  " + chosen.Level.Name : chosen.Level.Name;
         RaceHud hud = HudBuilder.Build(scene, title);
@@ -126,11 +128,13 @@ public sealed class GameplayScene : ISceneBuilder
         var carsRoot = new GameObject(scene, "Cars");
         var cars = new GameObject[carCount];
         CarObjects? driven = null;
+        var roadSounds = new List<AudioSource?>(desk.OtherSounds);
         for (int i = 0; i < carCount; i++)
         {
             CarData car = content.Library.Cars[i];
             CarObjects built = CarBuilder.Build(carsRoot, car, content.Car(i), start, chosen.Theme.Night, content.Materials, content.Sounds);
             cars[i] = built.Root;
+            roadSounds.AddRange(CarRoadSounds.Sources(built.Road));
             if (i == carIndex)
             {
                 driven = built;
@@ -138,6 +142,9 @@ public sealed class GameplayScene : ISceneBuilder
         }
 
         gc.Cars = cars;
+
+        // The cars' tyre, wind, landing and knock sounds are effects: the "OtherSounds" switch silences them.
+        desk.OtherSounds = [.. roadSounds];
         if (custom is null)
         {
             GhostBuilder.Build(scene, gc, cars, runs, levelIndex + 1);

@@ -28,7 +28,10 @@ public sealed class SoundBank
         Coin = new AudioClip("coin", MakeCoin());
         Unlock = new AudioClip("unlock", MakeUnlock());
         Click = new AudioClip("click", MakeClick());
-        Thump = new AudioClip("thump", MakeThump());
+        Screech = new AudioClip("screech", RoadNoises.Screech());
+        Wind = new AudioClip("wind", RoadNoises.Wind());
+        Landing = new AudioClip("landing", RoadNoises.Landing());
+        Thump = new AudioClip("thump", RoadNoises.Thump());
     }
 
     public AudioClip EngineLoop { get; }
@@ -69,10 +72,19 @@ public sealed class SoundBank
 
     public AudioClip Click { get; }
 
-    /// <summary>Builds every clip (about a tenth of a second of work); call once and share.</summary>
-    /// <summary>The body hitting a rail or a pillar: a dull knock, played louder for a harder hit.</summary>
+    /// <summary>Tyres sliding: a seamless loop, played louder the harder they slide.</summary>
+    public AudioClip Screech { get; }
+
+    /// <summary>Air rushing past the car: a seamless loop, played louder and higher with speed.</summary>
+    public AudioClip Wind { get; }
+
+    /// <summary>The suspension taking the car's weight after a jump: a low, soft thud.</summary>
+    public AudioClip Landing { get; }
+
+    /// <summary>The body hitting a rail, a pillar or a hammer: a short knock with a metal ring.</summary>
     public AudioClip Thump { get; }
 
+    /// <summary>Builds every clip (about a tenth of a second of work); call once and share.</summary>
     public static SoundBank Create() => new();
 
     /// <summary>
@@ -108,14 +120,6 @@ public sealed class SoundBank
         }
 
         return Synth.Normalize(b, 0.5f);
-    }
-
-    private static float[] MakeThump()
-    {
-        float[] b = Synth.Buffer(0.3f);
-        Synth.Glide(b, 0f, 0.28f, 110f, 45f, 1f, 0.1f);
-        Synth.Noise(b, 0f, 0.08f, 0.5f, 0.92f, 11);
-        return Synth.Normalize(b, 0.55f);
     }
 
     private static float[] MakeGear()

@@ -91,5 +91,24 @@ internal static class Synth
         return buffer;
     }
 
+    /// <summary>
+    /// Folds the last <paramref name="fade"/> seconds into the first, fading one out as the other
+    /// comes in, and drops them from the end: played as a loop, the end runs into the start unheard.
+    /// </summary>
+    public static float[] LoopSeamless(float[] buffer, float fade)
+    {
+        int n = Math.Clamp((int)(fade * Rate), 1, buffer.Length / 2);
+        int length = buffer.Length - n;
+        var loop = new float[length];
+        Array.Copy(buffer, loop, length);
+        for (int i = 0; i < n; i++)
+        {
+            float x = i / (float)n;
+            loop[i] = (buffer[i] * MathF.Sqrt(x)) + (buffer[length + i] * MathF.Sqrt(1f - x));
+        }
+
+        return loop;
+    }
+
     public static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 }

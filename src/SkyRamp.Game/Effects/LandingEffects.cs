@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
+using SkyRamp.Game.Vehicle;
 
 namespace SkyRamp.Game.Effects;
 
@@ -11,14 +12,13 @@ namespace SkyRamp.Game.Effects;
 public sealed class LandingEffects : Behaviour
 {
     /// <summary>Time all wheels must be off the ground before touching down counts as a landing.</summary>
-    public const float MinAirSeconds = 0.3f;
+    public const float MinAirSeconds = LandingWatch.MinAirSeconds;
 
     public WheelCollider?[] Wheels = new WheelCollider?[4];
 
     private EffectPools? _pools;
     private Rigidbody? _body;
-    private float _air;
-    private float _fall;
+    private LandingWatch _watch;
 
     /// <summary>Particles of the last landing burst, for tests.</summary>
     public int LastBurst { get; private set; }
@@ -29,11 +29,7 @@ public sealed class LandingEffects : Behaviour
         _body = GameObject.GetComponent<Rigidbody>();
     }
 
-    protected override void OnEnable()
-    {
-        _air = 0f;
-        _fall = 0f;
-    }
+    protected override void OnEnable() => _watch.Reset();
 
     protected override void OnPhysicsStep()
     {
@@ -53,18 +49,8 @@ public sealed class LandingEffects : Behaviour
             }
         }
 
-        if (grounded == 0)
-        {
-            _air += Time.FixedDeltaTime;
-            _fall = MathF.Max(_fall, -_body.Velocity.Y);
-            return;
-        }
-
-        float air = _air;
-        float fall = MathF.Max(_fall, -_body.Velocity.Y);
-        _air = 0f;
-        _fall = 0f;
-        if (air < MinAirSeconds)
+        float fall = _watch.Step(grounded > 0, _body.Velocity.Y, Time.FixedDeltaTime);
+        if (fall <= 0f)
         {
             return;
         }

@@ -159,6 +159,12 @@ public sealed class EffectsSceneTests
 
         // The headless sound backend keeps a list of every play for tests; emptied each frame, it never grows.
         var audio = (HeadlessAudioBackend)runtime.GetSystem<AudioSystem>().Backend;
+
+        // A source makes its voice the first time it plays, once. The thump plays only with the
+        // effects on, so its voice is made up front in both runs: what is compared is the frames after.
+        AudioSource thump = car.GetComponent<ImpactEffects>()!.Thump!;
+        thump.Play();
+        thump.Stop();
         var bytes = new long[400];
         long smoke = 0, sparks = 0;
         for (int i = -200; i < bytes.Length; i++)

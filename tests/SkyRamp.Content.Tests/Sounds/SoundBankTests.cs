@@ -8,9 +8,9 @@ public sealed class SoundBankTests
 {
     private static readonly SoundBank Bank = SoundBank.Create();
 
-    public static TheoryData<string> Cues => new() { "LightBeep", "Go", "LevelStart", "CheckPoint", "Respawn", "LevelComplete", "LevelComplete2", "LevelFail", "GearChange", "Coin", "Unlock", "Click" };
+    public static TheoryData<string> Cues => new() { "LightBeep", "Go", "LevelStart", "CheckPoint", "Respawn", "LevelComplete", "LevelComplete2", "LevelFail", "GearChange", "Coin", "Unlock", "Click", "Landing", "Thump" };
 
-    public static TheoryData<string> Loops => new() { "EngineLoop", "EngineRumble", "Helicopter", "MusicCalm", "MusicDrive", "Birds" };
+    public static TheoryData<string> Loops => new() { "EngineLoop", "EngineRumble", "Helicopter", "MusicCalm", "MusicDrive", "Birds", "Screech", "Wind" };
 
     [Theory]
     [MemberData(nameof(Cues))]

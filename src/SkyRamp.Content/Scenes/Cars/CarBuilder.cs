@@ -127,23 +127,21 @@ internal static class CarBuilder
         package.GearShiftSound = gear;
 
         CarDrive.Add(root, car, colliders, tires);
-        AddEffects(root, colliders, car, sounds);
+        RoadSounds road = CarRoadSounds.Add(root, colliders, sounds);
+        AddEffects(root, colliders, car, road);
         root.SetActive(false);
-        return new CarObjects(root, front, side);
+        return new CarObjects(root, front, side, road);
     }
 
     // Smoke and marks from the tyres, sparks and a thump from hits, a burst on landing: all read
     // the car, none of them pushes it.
-    private static void AddEffects(GameObject root, WheelCollider[] wheels, CarData car, Sounds.SoundBank sounds)
+    private static void AddEffects(GameObject root, WheelCollider[] wheels, CarData car, RoadSounds road)
     {
         TyreEffects tyres = root.AddComponent<TyreEffects>();
         tyres.Wheels = [.. wheels];
         tyres.Tread = Math.Clamp(car.WheelRadius * 0.7f, 0.18f, 0.4f);
         root.AddComponent<LandingEffects>().Wheels = [.. wheels];
-        AudioSource thump = root.CreateChild("Thump").AddComponent<AudioSource>();
-        thump.Clip = sounds.Thump;
-        thump.Volume = 0.5f;
-        root.AddComponent<ImpactEffects>().Thump = thump;
+        root.AddComponent<ImpactEffects>().Thump = road.Thump;
     }
 
     private static void AddCamera(GameObject o, float fieldOfView)
