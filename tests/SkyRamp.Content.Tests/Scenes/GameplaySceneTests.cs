@@ -9,6 +9,7 @@ using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Game.Vehicle;
 using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Scenes;
@@ -118,10 +119,11 @@ public sealed class GameplaySceneTests
         runtime.RunSeconds(3f);
         Assert.True(gc.CurrentCar!.GetComponent<Rigidbody>()!.Velocity.Length() > 5f, "the car did not drive off");
 
-        // Every looping source on the car, its root's note as well as the package's layer under it.
+        // Every looping source on the car, its root's note as well as the package's layer under it;
+        // the tyres' and the wind's loops are effects, under their own switch.
         var sources = new List<SkyRamp.Engine.Audio.AudioSource>();
         gc.CurrentCar.GetComponentsInChildren(sources, includeInactive: true);
-        List<string> engines = sources.FindAll(s => s.Loop).ConvertAll(s => s.Clip!.Name);
+        List<string> engines = sources.FindAll(s => s.Loop && s.Transform.Parent?.GameObject.Name != RoadSounds.ChildName).ConvertAll(s => s.Clip!.Name);
         Assert.Contains(gc.CurrentCar.GetComponent<SkyRamp.Engine.Audio.AudioSource>()!.Clip!.Name, engines);
         Assert.True(engines.Count >= 2, "the car should carry its note and the package's rumble");
 
