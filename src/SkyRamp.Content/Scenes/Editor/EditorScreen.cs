@@ -71,7 +71,7 @@ internal static class EditorScreen
         float width = 1260f / all.Length;
         for (int i = 0; i < all.Length; i++)
         {
-            Button(canvas, controller, all[i], MenuKit.TopLeft, new Vector2(10f + (width * (i + 0.5f)), 682f), new Vector2(width - 4f, 48f), i == all.Length - 1 ? MenuKit.Danger : i == 0 ? MenuKit.Go : UiKit.ButtonQuiet, 13f);
+            Button(canvas, controller, all[i], MenuKit.TopLeft, new Vector2(10f + (width * (i + 0.5f)), 682f), new Vector2(width - 4f, 48f), i == all.Length - 1 ? MenuKit.Danger : i == 0 ? MenuKit.Go : UiKit.ButtonQuiet, 11.5f);
         }
     }
 
