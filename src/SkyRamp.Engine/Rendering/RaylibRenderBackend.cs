@@ -36,10 +36,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int MeshCapacity = 512;
     private const int TextureCapacity = 64;
 
-    private readonly Dictionary<MeshData, RaylibGpuMesh> _meshes = new(MeshCapacity, ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TextureData, RaylibGpuTexture> _textures = new(TextureCapacity, ReferenceEqualityComparer.Instance);
-    private readonly List<MeshData> _staleMeshes = new(MeshCapacity);
-    private readonly List<TextureData> _staleTextures = new(TextureCapacity);
+    private readonly GpuCache<MeshData, Mesh, RaylibMeshUpload> _meshes = new(MeshCapacity);
+    private readonly GpuCache<TextureData, Texture2D, RaylibTextureUpload> _textures = new(TextureCapacity);
     private readonly RaylibFonts _fonts;
     private readonly RaylibSceneTarget _scene = new();
     private readonly Action _resumeFrame;
@@ -314,16 +312,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (RaylibGpuMesh m in _meshes.Values)
-        {
-            Raylib.UnloadMesh(m.Mesh);
-        }
-
-        foreach (RaylibGpuTexture t in _textures.Values)
-        {
-            Raylib.UnloadTexture(t.Texture);
-        }
-
         foreach (RaylibQuadBuffer q in _quadBuffers)
         {
             q.Dispose();
@@ -358,169 +346,15 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private Mesh Upload(MeshData data)
-    {
-        ref RaylibGpuMesh gpu = ref CollectionsMarshal.GetValueRefOrAddDefault(_meshes, data, out bool uploaded);
-        if (!uploaded)
-        {
-            try
-            {
-                gpu.Mesh = UploadNew(data);
-            }
-            catch
-            {
-                _meshes.Remove(data);
-                throw;
-            }
+    private Mesh Upload(MeshData data) => _meshes.Get(data, _now);
 
-            gpu.Version = data.Version;
-        }
-        else if (gpu.Version != data.Version)
-        {
-            CopyVertices(data, ref gpu.Mesh);
-            int n = data.VertexCount;
-            Raylib.UpdateMeshBuffer(gpu.Mesh, 0, gpu.Mesh.Vertices, n * 12, 0);
-            Raylib.UpdateMeshBuffer(gpu.Mesh, 1, gpu.Mesh.TexCoords, n * 8, 0);
-            Raylib.UpdateMeshBuffer(gpu.Mesh, 2, gpu.Mesh.Normals, n * 12, 0);
-            Raylib.UpdateMeshBuffer(gpu.Mesh, 3, gpu.Mesh.Colors, n * 4, 0);
-            gpu.Version = data.Version;
-        }
-
-        gpu.LastUsed = _now;
-        return gpu.Mesh;
-    }
-
-    private static Mesh UploadNew(MeshData data)
-    {
-        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        CopyVertices(data, ref mesh);
-        data.Indices.CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, data.IsDynamic);
-        return mesh;
-    }
-
-    private static void CopyVertices(MeshData data, ref Mesh mesh)
-    {
-        data.Positions.CopyTo(mesh.VerticesAs<Vector3>());
-        data.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        data.Uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
-        Span<RlColor> colors = mesh.ColorsAs<RlColor>();
-        ReadOnlySpan<Color> source = data.Colors;
-        for (int i = 0; i < source.Length; i++)
-        {
-            colors[i] = ToRl(source[i]);
-        }
-    }
-
-    private Texture2D TextureFor(TextureData? data)
-    {
-        if (data is null)
-        {
-            return _white;
-        }
-
-        ref RaylibGpuTexture gpu = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, data, out bool loaded);
-        if (!loaded)
-        {
-            try
-            {
-                gpu.Texture = LoadTexture(data);
-            }
-            catch
-            {
-                _textures.Remove(data);
-                throw;
-            }
-
-            gpu.Version = data.Version;
-        }
-        else if (gpu.Version != data.Version)
-        {
-            fixed (byte* p = data.Pixels)
-            {
-                Raylib.UpdateTexture(gpu.Texture, p);
-            }
-
-            gpu.Version = data.Version;
-        }
-
-        gpu.LastUsed = _now;
-        return gpu.Texture;
-    }
-
-    private static Texture2D LoadTexture(TextureData data)
-    {
-        Texture2D t;
-        fixed (byte* p = data.Pixels)
-        {
-            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (data.Smooth)
-            {
-                // The mip chain is made on the processor and uploaded with the image: the software
-                // rasteriser's own mipmap generation compiles a pipeline on first use, which held
-                // the first menu frame up by about 90 ms.
-                Image chain = Raylib.ImageCopy(image);
-                Raylib.ImageMipmaps(&chain);
-                t = Raylib.LoadTextureFromImage(chain);
-                Raylib.UnloadImage(chain);
-            }
-            else
-            {
-                t = Raylib.LoadTextureFromImage(image);
-            }
-        }
-
-        if (data.Smooth)
-        {
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(t, TextureFilter.Point);
-        }
-
-        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        return t;
-    }
+    private Texture2D TextureFor(TextureData? data) => data is null ? _white : _textures.Get(data, _now);
 
     // Whatever was not drawn for a minute goes: clones of destroyed objects, unloaded levels.
     private void Sweep()
     {
-        foreach (KeyValuePair<MeshData, RaylibGpuMesh> kv in _meshes)
-        {
-            if (_now - kv.Value.LastUsed > KeepUnusedSeconds)
-            {
-                _staleMeshes.Add(kv.Key);
-            }
-        }
-
-        foreach (MeshData m in _staleMeshes)
-        {
-            Raylib.UnloadMesh(_meshes[m].Mesh);
-            _meshes.Remove(m);
-        }
-
-        _staleMeshes.Clear();
-        foreach (KeyValuePair<TextureData, RaylibGpuTexture> kv in _textures)
-        {
-            if (_now - kv.Value.LastUsed > KeepUnusedSeconds)
-            {
-                _staleTextures.Add(kv.Key);
-            }
-        }
-
-        foreach (TextureData t in _staleTextures)
-        {
-            Raylib.UnloadTexture(_textures[t].Texture);
-            _textures.Remove(t);
-        }
-
-        _staleTextures.Clear();
+        _meshes.Sweep(_now, KeepUnusedSeconds);
+        _textures.Sweep(_now, KeepUnusedSeconds);
     }
 
     /// <summary>One compiled variant of the lit shader with its uniform locations and raylib material.</summary>
