@@ -75,6 +75,60 @@ public sealed partial class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Takes a rigid body's settings: all of them on a fresh body (<paramref name="applied"/> null),
+    /// else those that differ from <paramref name="applied"/>, the settings it took last.
+    /// </summary>
+    internal void Apply(in BodySettings settings, BodySettings? applied = null)
+    {
+        bool whole = applied is null;
+        BodySettings was = applied.GetValueOrDefault();
+        if (whole || settings.IsKinematic != was.IsKinematic)
+        {
+            Motion = settings.IsKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic;
+        }
+
+        if (whole || settings.Mass != was.Mass)
+        {
+            Mass = settings.Mass;
+        }
+
+        if (whole || settings.Drag != was.Drag)
+        {
+            LinearDrag = settings.Drag;
+        }
+
+        if (whole || settings.AngularDrag != was.AngularDrag)
+        {
+            AngularDrag = settings.AngularDrag;
+        }
+
+        if (whole || settings.CenterOfMass != was.CenterOfMass)
+        {
+            CenterOfMass = settings.CenterOfMass;
+        }
+
+        if (whole || settings.UseGravity != was.UseGravity)
+        {
+            UseGravity = settings.UseGravity;
+        }
+
+        if (whole || settings.ContinuousCollision != was.ContinuousCollision)
+        {
+            ContinuousCollision = settings.ContinuousCollision;
+        }
+
+        if (whole || settings.ReportsContacts != was.ReportsContacts)
+        {
+            ReportsContacts = settings.ReportsContacts;
+        }
+
+        if (whole || settings.CanSleep != was.CanSleep)
+        {
+            CanSleep = settings.CanSleep;
+        }
+    }
+
     /// <summary>World position of the body's frame origin, metres.</summary>
     public Vector3 Position
     {

@@ -13,29 +13,7 @@ namespace SkyRamp.Engine.Physics;
 public sealed class Rigidbody : Behaviour
 {
     [SerializeField]
-    private float mass = 1f;
-
-    [SerializeField]
-    private float drag;
-
-    [SerializeField]
-    private float angularDrag = 0.05f;
-
-    [SerializeField]
-    private Vector3 centerOfMass;
-
-    [SerializeField]
-    private bool isKinematic;
-
-    [SerializeField]
-    private bool useGravity = true;
-
-    [SerializeField]
-    private bool continuousCollision = true;
-    private bool reportsContacts;
-
-    [SerializeField]
-    private bool canSleep = true;
+    private BodySettings settings = BodySettings.Default;
 
     private Vector3 velocity;
     private Vector3 angularVelocity;
@@ -63,7 +41,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Mass, kg (default 1).</summary>
     public float Mass
     {
-        get => mass;
+        get => settings.Mass;
         set
         {
             if (!(value > 0f) || float.IsInfinity(value))
@@ -71,58 +49,33 @@ public sealed class Rigidbody : Behaviour
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"The rigid body of '{Name}' needs a positive mass in kilograms.");
             }
 
-            mass = value;
-            if (Body is { } body)
-            {
-                body.Mass = value;
-            }
+            Change(settings with { Mass = value });
         }
     }
 
     /// <summary>Linear drag, 1/s (default 0): the velocity shrinks by 1 / (1 + drag · dt) each step.</summary>
     public float Drag
     {
-        get => drag;
-        set
-        {
-            drag = Math.Max(0f, value);
-            if (Body is { } body)
-            {
-                body.LinearDrag = drag;
-            }
-        }
+        get => settings.Drag;
+        set => Change(settings with { Drag = Math.Max(0f, value) });
     }
 
     /// <summary>Angular drag, 1/s (default 0.05), applied like <see cref="Drag"/> to the spin.</summary>
     public float AngularDrag
     {
-        get => angularDrag;
-        set
-        {
-            angularDrag = Math.Max(0f, value);
-            if (Body is { } body)
-            {
-                body.AngularDrag = angularDrag;
-            }
-        }
+        get => settings.AngularDrag;
+        set => Change(settings with { AngularDrag = Math.Max(0f, value) });
     }
 
     /// <summary>Centre of mass in the object's own frame, metres; changing it never moves the object.</summary>
     public Vector3 CenterOfMass
     {
-        get => centerOfMass;
-        set
-        {
-            centerOfMass = value;
-            if (Body is { } body)
-            {
-                body.CenterOfMass = value;
-            }
-        }
+        get => settings.CenterOfMass;
+        set => Change(settings with { CenterOfMass = value });
     }
 
     /// <summary>World position of the centre of mass, metres.</summary>
-    public Vector3 WorldCenterOfMass => Body?.WorldCenterOfMass ?? Transform.TransformPoint(centerOfMass);
+    public Vector3 WorldCenterOfMass => Body?.WorldCenterOfMass ?? Transform.TransformPoint(settings.CenterOfMass);
 
     /// <summary>Velocity of the centre of mass, world m/s.</summary>
     public Vector3 Velocity
@@ -155,30 +108,15 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A kinematic body follows its transform and is never pushed back.</summary>
     public bool IsKinematic
     {
-        get => isKinematic;
-        set
-        {
-            isKinematic = value;
-            if (Body is { } body)
-            {
-                body.Motion = value ? BodyMotion.Kinematic : BodyMotion.Dynamic;
-                WritesTransform = !value;
-            }
-        }
+        get => settings.IsKinematic;
+        set => Change(settings with { IsKinematic = value });
     }
 
     /// <summary>Whether gravity pulls the body (default true).</summary>
     public bool UseGravity
     {
-        get => useGravity;
-        set
-        {
-            useGravity = value;
-            if (Body is { } body)
-            {
-                body.UseGravity = value;
-            }
-        }
+        get => settings.UseGravity;
+        set => Change(settings with { UseGravity = value });
     }
 
     /// <summary>
@@ -187,15 +125,8 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     public bool ContinuousCollision
     {
-        get => continuousCollision;
-        set
-        {
-            continuousCollision = value;
-            if (Body is { } body)
-            {
-                body.ContinuousCollision = value;
-            }
-        }
+        get => settings.ContinuousCollision;
+        set => Change(settings with { ContinuousCollision = value });
     }
 
     /// <summary>
@@ -204,15 +135,8 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     public bool CanSleep
     {
-        get => canSleep;
-        set
-        {
-            canSleep = value;
-            if (Body is { } body)
-            {
-                body.CanSleep = value;
-            }
-        }
+        get => settings.CanSleep;
+        set => Change(settings with { CanSleep = value });
     }
 
     /// <summary>Whether the body is asleep (or will be at the next step).</summary>
@@ -288,20 +212,24 @@ public sealed class Rigidbody : Behaviour
         Physics = null;
     }
 
+    // The one way a setting changes: kept, and handed to the body there is one.
+    private void Change(BodySettings next)
+    {
+        BodySettings was = settings;
+        settings = next;
+        if (Body is { } body)
+        {
+            body.Apply(next, was);
+            WritesTransform = !next.IsKinematic;
+        }
+    }
+
     /// <summary>Pushes every setting onto a freshly made body.</summary>
     internal void Configure(PhysicsBody body)
     {
         Body = body;
         body.Owner = this;
-        body.Motion = isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic;
-        body.Mass = mass;
-        body.LinearDrag = drag;
-        body.AngularDrag = angularDrag;
-        body.CenterOfMass = centerOfMass;
-        body.UseGravity = useGravity;
-        body.ContinuousCollision = continuousCollision;
-        body.ReportsContacts = reportsContacts;
-        body.CanSleep = canSleep;
+        body.Apply(settings);
         Vector3 position = Transform.Position;
         Quaternion rotation = Transform.Rotation;
         if (float.IsFinite(position.X + position.Y + position.Z) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 1e-12f)
@@ -315,7 +243,7 @@ public sealed class Rigidbody : Behaviour
 
         body.Velocity = velocity;
         body.AngularVelocity = angularVelocity;
-        WritesTransform = !isKinematic;
+        WritesTransform = !settings.IsKinematic;
         SyncedVersion = Transform.Version;
         var pose = new Pose(body.Position, body.Rotation);
         PreviousPose = pose;
@@ -326,15 +254,8 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Keep the hardest contact through each step's substeps (see <see cref="PhysicsBody.ReportsContacts"/>).</summary>
     public bool ReportsContacts
     {
-        get => reportsContacts;
-        set
-        {
-            reportsContacts = value;
-            if (Body is { } body)
-            {
-                body.ReportsContacts = value;
-            }
-        }
+        get => settings.ReportsContacts;
+        set => Change(settings with { ReportsContacts = value });
     }
 
     /// <summary>The hardest contact of the last physics step (see <see cref="PhysicsBody.StrongestContact"/>); false without a body or a touch.</summary>
