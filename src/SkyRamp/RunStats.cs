@@ -21,6 +21,8 @@ public sealed class RunStats
     private long _drawCalls;
     private long _triangles;
     private long _drawnFrames;
+    private double _steadyFrameMsMax;
+    private int _steadyCollectionsStart = -1;
 
     public long Frames { get; private set; }
 
@@ -68,11 +70,13 @@ public sealed class RunStats
             if (gameSecondsSoFar >= 1.0)
             {
                 _steadyAllocStart = allocated;
+                _steadyCollectionsStart = GC.CollectionCount(0);
             }
         }
         else
         {
             _steadyFrames++;
+            _steadyFrameMsMax = Math.Max(_steadyFrameMsMax, ms);
             if (allocatedThisFrame)
             {
                 _allocFrames++;
@@ -109,6 +113,14 @@ public sealed class RunStats
 
     public double FrameMsP99 => _frameTimes.Percentile(0.99);
 
+    /// The longest frame after the first game second (0 for a shorter run): a hitch mid-race, where
+    /// the 99th percentile would hide one.
+    public double FrameMsMax => _steadyFrameMsMax;
+
+    /// Garbage collections after the first game second (every generation's count in generation 0's):
+    /// a steady race should make none.
+    public int GcCollections => _steadyCollectionsStart < 0 ? 0 : GC.CollectionCount(0) - _steadyCollectionsStart;
+
     public double SimMsMean => Frames == 0 ? 0 : _simMsTotal / Frames;
 
     /// The one line printed at exit.
@@ -121,9 +133,11 @@ public sealed class RunStats
         Add(line, "realtime_x", RealtimeFactor.ToString("F2", CultureInfo.InvariantCulture));
         Add(line, "fps", FramesPerSecond.ToString("F1", CultureInfo.InvariantCulture));
         Add(line, "frame_ms_p99", FrameMsP99.ToString("F3", CultureInfo.InvariantCulture));
+        Add(line, "frame_ms_max", FrameMsMax.ToString("F3", CultureInfo.InvariantCulture));
         Add(line, "sim_ms_mean", SimMsMean.ToString("F3", CultureInfo.InvariantCulture));
         Add(line, "alloc_bytes_per_frame", AllocBytesPerFrame.ToString("F0", CultureInfo.InvariantCulture));
         Add(line, "alloc_frames", AllocatingFrames.ToString(CultureInfo.InvariantCulture));
+        Add(line, "gc_collections", GcCollections.ToString(CultureInfo.InvariantCulture));
         Add(line, "scene_loads", SceneLoads.ToString(CultureInfo.InvariantCulture));
         Add(line, "first_frame_s", FirstFrameSeconds.ToString("F3", CultureInfo.InvariantCulture));
         if (_drawnFrames > 0)

@@ -89,6 +89,6 @@ public sealed partial class HeadlessRunTests
         Assert.Matches(StatsLine(), run.Stdout.Trim());
     }
 
-    [GeneratedRegex(@"^stats frames=(?<frames>\d+) game_s=(?<game>[\d.]+) wall_s=(?<wall>[\d.]+) realtime_x=[\d.]+ fps=[\d.]+ frame_ms_p99=[\d.]+ sim_ms_mean=[\d.]+ alloc_bytes_per_frame=\d+ alloc_frames=\d+ scene_loads=\d+ first_frame_s=[\d.]+$")]
+    [GeneratedRegex(@"^stats frames=(?<frames>\d+) game_s=(?<game>[\d.]+) wall_s=(?<wall>[\d.]+) realtime_x=[\d.]+ fps=[\d.]+ frame_ms_p99=[\d.]+ frame_ms_max=[\d.]+ sim_ms_mean=[\d.]+ alloc_bytes_per_frame=\d+ alloc_frames=\d+ gc_collections=\d+ scene_loads=\d+ first_frame_s=[\d.]+$")]
     private static partial Regex StatsLine();
 }
