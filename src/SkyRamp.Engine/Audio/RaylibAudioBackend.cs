@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -6,10 +7,18 @@ namespace SkyRamp.Engine.Audio;
 /// <summary>
 /// Sound through raylib's device. One-shots play as aliases of one loaded sound per clip (each
 /// source keeps its own pitch and volume); loops stream the clip as seamless looping music. When
-/// no device opens (a machine without a sound card) every voice is simulated and silent.
+/// no device opens (a machine without a sound card) every voice is simulated and silent. The mixed
+/// output passes through a limiter, so no pile-up of sounds clips.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
+    // raylib mixes to two channels; the device's rate is the system's, usually 48 kHz.
+    private const int DeviceChannels = 2;
+    private const int DeviceRate = 48000;
+
+    // Called on the sound device's own thread with the finished mix; only that thread touches it.
+    private static readonly MixLimiter s_limiter = new(DeviceRate);
+
     private readonly Dictionary<AudioClip, ClipAssets> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<SimulatedVoice> _silent = [];
     private readonly List<RaylibVoice> _voices = [];
@@ -18,6 +27,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         Raylib.InitAudioDevice();
         HasDevice = Raylib.IsAudioDeviceReady();
+        if (HasDevice)
+        {
+            Raylib.AttachAudioMixedProcessor(&LimitMix);
+        }
     }
 
     public bool HasDevice { get; }
@@ -81,9 +94,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         _silent.Clear();
         if (HasDevice)
         {
+            Raylib.DetachAudioMixedProcessor(&LimitMix);
             Raylib.CloseAudioDevice();
         }
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        s_limiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
 
     /// <summary>The device copies of one clip: a sound for one-shots and a WAV image for loops.</summary>
     private sealed class ClipAssets : IDisposable

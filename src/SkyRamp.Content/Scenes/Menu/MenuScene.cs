@@ -146,7 +146,9 @@ public sealed class MenuScene : ISceneBuilder
     /// </summary>
     private void AddSounds(GameObject owner, MainMenuController menu, MenuScreens screens)
     {
-        AudioSource musicSource = Source(owner, "MenuMusic", 0.22f);
+        // The music is all the menu plays, so it carries the menu to the race's loudness: a player
+        // who sets the volume here is not met by a louder race.
+        AudioSource musicSource = Source(owner, "MenuMusic", 0.95f);
         musicSource.Loop = true;
         musicSource.PlayOnEnable = true;
         menu.BGSounds = [musicSource];
