@@ -32,9 +32,10 @@ public sealed class TestDriveTests : IDisposable
         GameController gc = rig.Runtime.FindComponent<GameController>()!;
         Assert.True(gc.CustomCourse);
         Assert.True(Vector3.Distance(grid, gc.CurrentCar!.Transform.Position) < 2f);
-
         rig.Click("SkipButton");
         rig.StepSeconds(5f);
+        Assert.Null(rig.Runtime.Find("StarGuide"));
+
         rig.Click("PauseButton");
         rig.CloseAds();
         rig.Click("PauseMenu");

@@ -32,6 +32,9 @@ internal static class ComfortsHud
         guide.GC = gc;
         guide.Label = stars;
 
+        // A player's own course pays no stars, so nothing guides the player to them.
+        starBox.SetActive(!gc.CustomCourse);
+
         GameObject splitBox = UiKit.Node(hud.DriveHud, "SplitTime", Top, Top, new Vector2(0f, 126f), new Vector2(440f, 40f));
         UiKit.PlateImage(splitBox);
         UiText split = UiKit.Text(splitBox, "SplitTimeText", "", 26f, Centre, Vector2.Zero, new Vector2(430f, 40f), bold: true);
