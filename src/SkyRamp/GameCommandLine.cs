@@ -10,6 +10,9 @@ public sealed class GameCommandLine
     /// The only scene the command line can choose by name.
     public const string DemoScene = "demo";
 
+    /// <summary>Every car side by side in the garage's light, to judge the models.</summary>
+    public const string CarLineupScene = "cars";
+
     private readonly Option<string?> _dataDir = new("--data-dir")
     {
         Description = "Folder of settings.json and skyramp.log (default: $XDG_DATA_HOME/skyramp, else ~/.local/share/skyramp).",
@@ -128,9 +131,9 @@ public sealed class GameCommandLine
         _scene.Validators.Add(result =>
         {
             string? name = result.GetValueOrDefault<string?>();
-            if (name != DemoScene)
+            if (name is not (DemoScene or CarLineupScene))
             {
-                result.AddError($"--scene: unknown scene '{name}'; the only named scene is '{DemoScene}'");
+                result.AddError($"--scene: unknown scene '{name}'; the named scenes are '{DemoScene}' and '{CarLineupScene}'");
             }
         });
         _content.Validators.Add(result =>

@@ -104,6 +104,11 @@ public static class GameLauncher
             return new GameStart([GameScenes.Demo()], 0);
         }
 
+        if (options.Scene == GameCommandLine.CarLineupScene)
+        {
+            return new GameStart([GameScenes.CarLineup(options.ContentDirectory)], 0);
+        }
+
         if (options.Edit is string editFile)
         {
             (Engine.Scenes.ISceneBuilder[] editorBuilders, int editorStart) =

@@ -37,25 +37,9 @@ public sealed class CarModel
     public static CarModel Build(CarData car)
     {
         var b = new MeshBuilder();
-        Vector4 paint = Colour(car.Paint);
-        Vector4 trim = Colour(car.Trim);
-        var glass = new Vector4(0.16f, 0.2f, 0.27f, 1f);
-        var dark = new Vector4(0.1f, 0.1f, 0.11f, 1f);
-        var tail = new Vector4(0.85f, 0.08f, 0.06f, 1f);
-        float l = car.Size.X * 0.5f;
-        float w = car.Size.Y * 0.5f;
-        float floor = Floor(car);
-        float top = floor + car.Size.Z;
-        CarShapes.Add(b, car.Style, l, w, floor, top, paint, trim, glass, dark);
-
-        // Tail lights and a front grille on every car.
-        float beltline = floor + (car.Size.Z * (car.Style is BodyStyle.Racer or BodyStyle.Buggy ? 0.5f : 0.42f));
-        for (int side = -1; side <= 1; side += 2)
-        {
-            b.AddBox(new Vector3(side * (w - 0.22f), beltline - 0.08f, -l - 0.01f), new Vector3(0.16f, 0.07f, 0.03f), Quaternion.Identity, tail);
-        }
-
-        b.AddBox(new Vector3(0f, beltline - 0.15f, l + 0.01f), new Vector3(w * 0.45f, 0.08f, 0.03f), Quaternion.Identity, dark);
+        var frame = CarFrame.Of(car);
+        var palette = new CarPalette(Colour(car.Paint), Colour(car.Trim));
+        float lampHeight = CarShapes.Add(b, car.Style, frame, palette);
 
         float axleZ = car.Wheelbase * 0.5f;
         float axleX = car.Track * 0.5f;
@@ -66,12 +50,14 @@ public sealed class CarModel
             new(-axleX, car.MountHeight, -axleZ),
             new(axleX, car.MountHeight, -axleZ),
         ];
+        float lampX = car.Style == BodyStyle.Buggy ? frame.W * 0.38f : frame.W - 0.28f;
+        float lampZ = car.Style == BodyStyle.Buggy ? frame.L * 0.9f + 0.04f : frame.L + 0.02f;
         Vector3[] lights =
         [
-            new(-(w - 0.28f), beltline - 0.05f, l + 0.02f),
-            new(w - 0.28f, beltline - 0.05f, l + 0.02f),
+            new(-lampX, lampHeight, lampZ),
+            new(lampX, lampHeight, lampZ),
         ];
-        return new CarModel(b.Build(), BuildWheel(car, trim), BuildHeadLight(), mounts, lights);
+        return new CarModel(b.Build(), BuildWheel(car, palette.Trim), BuildHeadLight(), mounts, lights);
     }
 
     private static MeshChunk BuildWheel(CarData car, Vector4 trim)

@@ -141,4 +141,7 @@ public static class GameScenes
 
     /// The demo scene of lit shapes, text and a button (<c>--scene demo</c>), as the only scene.
     public static ISceneBuilder Demo() => new DemoScene();
+
+    /// Every car side by side under the garage's light (<c>--scene cars</c>), as the only scene.
+    public static ISceneBuilder CarLineup(string? contentDirectory) => new Menu.CarLineupScene(LoadContent(contentDirectory));
 }

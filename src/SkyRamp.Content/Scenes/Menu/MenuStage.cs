@@ -31,19 +31,7 @@ internal static class MenuStage
 
     public static List<GameObject> Build(Scene scene, GameContent content)
     {
-        var lighting = new GameObject(scene, "Lighting").AddComponent<SceneLighting>();
-        lighting.Settings = new LightingSettings
-        {
-            SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.6f)),
-            SunColor = new Color(1f, 0.9f, 0.8f),
-            SunIntensity = 0.95f,
-            Ambient = new Color(0.38f, 0.38f, 0.5f),
-            SkyTop = new Color(0.06f, 0.07f, 0.2f),
-            SkyHorizon = new Color(0.78f, 0.42f, 0.38f),
-            FogColor = new Color(0.42f, 0.26f, 0.36f),
-            FogStart = 30f,
-            FogEnd = 140f,
-        };
+        Light(scene);
 
         var camera = new GameObject(scene, "Main Camera");
         camera.Transform.Position = new Vector3(-3.3f, 3.1f, -12f);
@@ -78,8 +66,29 @@ internal static class MenuStage
         return cars;
     }
 
+    /// <summary>
+    /// The studio's light: a warm key light from high on the camera's left, onto the side of the car
+    /// the turntable brings round, over a cool, lower fill, so the body's bevels and arches read.
+    /// </summary>
+    public static void Light(Scene scene)
+    {
+        var lighting = new GameObject(scene, "Lighting").AddComponent<SceneLighting>();
+        lighting.Settings = new LightingSettings
+        {
+            SunDirection = Vector3.Normalize(new Vector3(0.75f, -0.85f, 0.5f)),
+            SunColor = new Color(1f, 0.9f, 0.78f),
+            SunIntensity = 1.15f,
+            Ambient = new Color(0.3f, 0.31f, 0.44f),
+            SkyTop = new Color(0.06f, 0.07f, 0.2f),
+            SkyHorizon = new Color(0.78f, 0.42f, 0.38f),
+            FogColor = new Color(0.42f, 0.26f, 0.36f),
+            FogStart = 30f,
+            FogEnd = 140f,
+        };
+    }
+
     /// <summary>The car's body and wheels, standing on the deck: no physics, nothing that drives.</summary>
-    private static GameObject DisplayCar(GameObject turntable, CarData car, CarModel model, SharedMaterials materials)
+    public static GameObject DisplayCar(GameObject turntable, CarData car, CarModel model, SharedMaterials materials)
     {
         GameObject root = turntable.CreateChild(string.Create(CultureInfo.InvariantCulture, $"DisplayCar_{car.Index:00}"));
         float wheelDrop = car.SuspensionDistance * 0.5f;
