@@ -18,6 +18,9 @@ public class CheckPoint : Behaviour
     /// <summary>The checkpoint cue is still to be played: only the first pass is heard.</summary>
     public bool PlaySound = true;
 
+    /// <summary>The gate's flash, lit the first time the car passes (none in a bare scene).</summary>
+    public GateFlash? Flash;
+
     protected override void OnFirstFrame()
     {
         SM = Runtime.Find(SoundManager.ObjectName)?.GetComponent<SoundManager>();
@@ -34,6 +37,11 @@ public class CheckPoint : Behaviour
         {
             SM.PlayCheckPointSound();
             PlaySound = false;
+        }
+
+        if (!Cleared)
+        {
+            Flash?.Play();
         }
 
         Cleared = true;

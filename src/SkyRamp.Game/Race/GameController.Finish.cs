@@ -16,6 +16,15 @@ public partial class GameController
 
     public const float CarSoundFadeSeconds = 2f;
 
+    /// <summary>When the first star of the result panel pops in, after the finish (game time).</summary>
+    public const float FirstStarSeconds = 0.45f;
+
+    /// <summary>Time between one star popping in and the next.</summary>
+    public const float StarGapSeconds = 0.3f;
+
+    /// <summary>How long one star takes to grow from nothing, past its size and back.</summary>
+    public const float StarPopSeconds = 0.35f;
+
     /// <summary>
     /// Bound to the finish line's trigger relay; <paramref name="x"/> is the binding's fixed argument.
     /// The first crossing records the finish; a later one repeats the cue, the panel and the camera
@@ -99,12 +108,25 @@ public partial class GameController
         FinishRecord record = FinishRecord.Apply(Store, level, respawns);
         for (int i = 0; i < record.StarsShown && i < Stars.Length; i++)
         {
-            Stars[i]?.SetActive(true);
+            PopIn(Stars[i], i);
         }
 
         if (CashEarned != null)
         {
             CashEarned.Text = "$" + record.Reward.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>Shows a star at no size and grows it in, overshooting a little, after the ones before it.</summary>
+    private static void PopIn(GameObject? star, int index)
+    {
+        if (star == null)
+        {
+            return;
+        }
+
+        star.SetActive(true);
+        star.Transform.LocalScale = Vector3.Zero;
+        star.Transform.TweenScale(1f, StarPopSeconds).SetDelay(FirstStarSeconds + (index * StarGapSeconds)).SetEase(Ease.OutBack);
     }
 }

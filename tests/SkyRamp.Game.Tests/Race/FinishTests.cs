@@ -59,6 +59,58 @@ public class FinishTests
     }
 
     [Fact]
+    public void The_stars_pop_in_one_after_another_in_game_time_overshoot_and_settle()
+    {
+        using RaceScene race = RaceScene.Start(new RaceSetup { Stored = [("Level_1_Stars", 3)] });
+        race.GC.NumberOfRefreshedForCar = 2f;
+        race.GC.OnFinishLine(race.FinishLine);
+        Assert.All(race.Stars, s => Assert.Equal(0f, s.Transform.LocalScale.X));
+
+        // Frame by frame: when each star first shows, and the largest it grows.
+        var firstShown = new float[3];
+        var largest = new float[3];
+        Array.Fill(firstShown, float.NaN);
+        int frames = (int)MathF.Ceiling((GameController.FirstStarSeconds + (2 * GameController.StarGapSeconds) + GameController.StarPopSeconds + 0.2f) / TestGame.FrameSeconds);
+        for (int f = 1; f <= frames; f++)
+        {
+            race.Runtime.RunFrame();
+            for (int i = 0; i < 3; i++)
+            {
+                float scale = race.Stars[i].Transform.LocalScale.X;
+                largest[i] = MathF.Max(largest[i], scale);
+                if (scale > 0f && float.IsNaN(firstShown[i]))
+                {
+                    firstShown[i] = f * TestGame.FrameSeconds;
+                }
+            }
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            float due = GameController.FirstStarSeconds + (i * GameController.StarGapSeconds);
+            Assert.InRange(firstShown[i], due, due + (2.5f * TestGame.FrameSeconds));
+            Assert.True(largest[i] > 1.02f, $"star {i + 1} grew to {largest[i]} without popping past its size");
+            Assert.Equal(Vector3.One, race.Stars[i].Transform.LocalScale);
+        }
+    }
+
+    [Fact]
+    public void The_stars_wait_while_the_game_is_paused()
+    {
+        using RaceScene race = RaceScene.Start(new RaceSetup { Stored = [("Level_1_Stars", 3)] });
+        race.GC.NumberOfRefreshedForCar = 2f;
+        race.GC.OnFinishLine(race.FinishLine);
+        race.Runtime.Time.TimeScale = 0f;
+        race.Runtime.RunFrames(120);
+
+        Assert.All(race.Stars, s => Assert.Equal(0f, s.Transform.LocalScale.X));
+        race.Runtime.Time.TimeScale = 1f;
+        race.Runtime.RunSeconds(GameController.FirstStarSeconds + GameController.StarPopSeconds + 0.05f);
+        Assert.Equal(Vector3.One, race.Stars[0].Transform.LocalScale);
+        Assert.Equal(0f, race.Stars[2].Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void The_finish_camera_takes_over_at_the_finish_line_and_the_car_fades_out()
     {
         using RaceScene race = RaceScene.Start();

@@ -33,4 +33,22 @@ internal static class CourseGates
             }
         }
     }
+
+    /// <summary>
+    /// The glow that flashes over a checkpoint's gate as it is passed, in the checkpoint's own frame
+    /// (x across the road, the road <paramref name="roadBelow"/> under the origin): the gate's posts
+    /// and banner, a little larger so it shows round them.
+    /// </summary>
+    public static void AddFlash(MeshBuilder mesh, float roadWidth, float roadBelow, Vector4 colour)
+    {
+        float half = (roadWidth * 0.5f) + CourseBuilder.RailWidth + 0.6f;
+        float road = -roadBelow;
+        const float Grow = 0.25f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            mesh.AddBox(new Vector3(side * half, road + (Height * 0.5f), 0f), new Vector3(Post + Grow, Height * 0.5f, Post + Grow), Quaternion.Identity, colour);
+        }
+
+        mesh.AddBox(new Vector3(0f, road + Height + 0.7f, 0f), new Vector3(half + Post + Grow, 0.7f + Grow, 0.15f + Grow), Quaternion.Identity, colour);
+    }
 }

@@ -4,6 +4,7 @@ using SkyRamp.Content.Art;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Course;
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Effects;
 using SkyRamp.Engine.Physics;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
@@ -96,16 +97,45 @@ internal static class LevelBuilder
         cpc.LastCheckPoint = start;
 
         var list = new List<CheckPoint>();
+        var flash = new Dictionary<float, MeshData>();
         for (int i = 0; i < course.Checkpoints.Count; i++)
         {
             TriggerBox box = course.Checkpoints[i];
             GameObject o = SceneKit.Child(holder, "CheckPoint" + (i + 1).ToString(CultureInfo.InvariantCulture), box.Pose);
             SceneKit.Trigger(o, box.Size, new Vector3(0f, (box.Size.Y * 0.5f) - CourseBuilder.CarHeight, 0f));
-            list.Add(o.AddComponent<CheckPoint>());
+            CheckPoint checkpoint = o.AddComponent<CheckPoint>();
+            checkpoint.Flash = AddGateFlash(o, flash, box);
+            list.Add(checkpoint);
         }
 
         cpc.CP = [.. list];
         return (cpc, list);
+    }
+
+    /// <summary>
+    /// The gate's flash under the checkpoint: hidden until the car first passes. Gates of one width
+    /// share a mesh; each flash has its own material, since each fades on its own.
+    /// </summary>
+    private static GateFlash AddGateFlash(GameObject checkpoint, Dictionary<float, MeshData> meshes, TriggerBox box)
+    {
+        float width = box.Size.X - 2f;
+        if (!meshes.TryGetValue(width, out MeshData? mesh))
+        {
+            var b = new MeshBuilder();
+            CourseGates.AddFlash(b, width, CourseBuilder.CarHeight, Vector4.One);
+            mesh = Meshes.ToMeshData(b.Build()[0], "GateFlash");
+            meshes.Add(width, mesh);
+        }
+
+        GameObject glow = checkpoint.CreateChild("Flash");
+        var material = new Material { Name = "GateFlash", Lit = false, Transparent = true, Fog = false };
+        SceneKit.Draw(glow, mesh, material, isStatic: false);
+        glow.SetActive(false);
+        GateFlash flash = checkpoint.AddComponent<GateFlash>();
+        flash.Glow = glow;
+        flash.Material = material;
+        flash.Colour = new Color(1f, 0.95f, 0.7f);
+        return flash;
     }
 
     /// <summary>
@@ -123,7 +153,45 @@ internal static class LevelBuilder
         TriggerEnterExitEvents relay = finish.AddComponent<TriggerEnterExitEvents>();
         relay.Activator = CarTag;
         relay.OnTriggerEnterEvents.Add(controller, nameof(GameController.OnFinishLine), mount);
+        AddConfetti(finish, course.Finish, controller);
         return mount;
+    }
+
+    /// <summary>Confetti thrown up from the finish gate's banner when the car crosses the line.</summary>
+    private static void AddConfetti(GameObject finish, TriggerBox line, GameController controller)
+    {
+        GameObject holder = finish.CreateChild("FinishConfetti");
+        FinishConfetti confetti = holder.AddComponent<FinishConfetti>();
+        confetti.HalfWidth = line.Size.X * 0.5f;
+
+        // The finish trigger's pose is two metres above the road; the banner's middle is at 6.2.
+        confetti.Height = 4.2f;
+        Color[] papers = [new(1f, 0.82f, 0.15f), new(1f, 0.3f, 0.62f), new(0.2f, 0.85f, 1f)];
+        confetti.Emitters = new ParticleEmitter[papers.Length];
+        for (int i = 0; i < papers.Length; i++)
+        {
+            ParticleEmitter emitter = holder.CreateChild("Paper" + i.ToString(CultureInfo.InvariantCulture)).AddComponent<ParticleEmitter>();
+            emitter.Look = new ParticleLook
+            {
+                Name = "Confetti" + i.ToString(CultureInfo.InvariantCulture),
+                Capacity = FinishConfetti.Spots * FinishConfetti.PerSpot,
+                Life = 2.6f,
+                LifeJitter = 0.3f,
+                StartSize = 0.5f,
+                EndSize = 0.4f,
+                StartColor = papers[i],
+                EndColor = papers[i].WithAlpha(0.5f),
+                Gravity = 2.6f,
+                Drag = 1.3f,
+                Spread = 3.5f,
+                MaxScreenCover = 0.12f,
+                MaxScreenHeight = 0.05f,
+                Glows = true,
+            };
+            confetti.Emitters[i] = emitter;
+        }
+
+        controller.OnLevelCompleteEvents.Add(confetti, nameof(FinishConfetti.OnFinish));
     }
 
     private static void BuildFallZones(GameObject root, CourseGeometry course, GameController controller)
