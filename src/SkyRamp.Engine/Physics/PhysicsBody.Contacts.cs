@@ -6,7 +6,7 @@ namespace SkyRamp.Engine.Physics;
 public sealed partial class PhysicsBody
 {
     private bool reportsContacts;
-    private float stepBest = -1f;
+    private float stepBest;
     private BodyContact stepContact;
 
     /// <summary>Velocity when the last step began, and that step's length (the step's change of momentum shows how hard a hit was).</summary>
@@ -19,12 +19,12 @@ public sealed partial class PhysicsBody
     /// physics step, for effects that show a hit (sparks, a thump). Its impulse is the body's change
     /// of momentum along the contact normal over that step, gravity taken out: the solver's own
     /// figures are per substep and too uneven to tell a hard hit from a soft one. False when nothing
-    /// touches the body. Reads the simulation only; nothing is changed.
+    /// pushed on the body (a contact only near enough to be watched does not count). Reads the simulation only; nothing is changed.
     /// </summary>
     public bool StrongestContact(out BodyContact contact)
     {
         contact = default;
-        float best = -1f;
+        float best = 0f;
         if (reportsContacts)
         {
             // Kept through the step's substeps: a hard hit bounces the body clear within the step,
@@ -37,7 +37,7 @@ public sealed partial class PhysicsBody
             Collect(ref best, ref contact);
         }
 
-        if (best < 0f)
+        if (!(best > 0f))
         {
             return false;
         }
@@ -64,7 +64,7 @@ public sealed partial class PhysicsBody
 
     internal void BeginContactStep()
     {
-        stepBest = -1f;
+        stepBest = 0f;
         stepContact = default;
     }
 

@@ -2,7 +2,7 @@ namespace SkyRamp.Game.Effects;
 
 /// <summary>
 /// How much each effect throws out: tyre smoke per second by how hard a tyre slides, sparks by how
-/// hard the body is hit, a landing burst by how fast the car comes down. Below each threshold,
+/// hard the body is hit or how fast it scrapes along, a landing burst by how fast the car comes down. Below each threshold,
 /// nothing; above it, more with more, up to a ceiling.
 /// </summary>
 public static class EffectAmounts
@@ -17,12 +17,19 @@ public static class EffectAmounts
 
     public const int MaxSparks = 36;
 
+    /// <summary>Speed (m/s) along a rail the body must slide at, pressed on it, to strike sparks each step, and where it tops out.</summary>
+    public const float ScrapeThreshold = 6f;
+
+    public const float ScrapeFull = 30f;
+
+    public const int MaxScrapeSparks = 8;
+
     /// <summary>Downward speed (m/s) at touchdown a landing must pass to throw a burst, and where it tops out.</summary>
     public const float LandingThreshold = 3f;
 
     public const float LandingFull = 15f;
 
-    public const int MaxBurst = 60;
+    public const int MaxBurst = 80;
 
     /// <summary>Share (0…1) of the way from a threshold to its ceiling.</summary>
     public static float Strength(float value, float threshold, float full) =>
@@ -42,6 +49,13 @@ public static class EffectAmounts
     {
         float s = Strength(speedChange, SparkThreshold, SparkFull);
         return s > 0f ? Math.Max(1, (int)MathF.Round(s * MaxSparks)) : 0;
+    }
+
+    /// <summary>Sparks a physics step for the body sliding along what it presses on at <paramref name="slideSpeed"/> m/s.</summary>
+    public static int ScrapeSparks(float slideSpeed)
+    {
+        float s = Strength(slideSpeed, ScrapeThreshold, ScrapeFull);
+        return (int)MathF.Ceiling(s * MaxScrapeSparks);
     }
 
     /// <summary>Burst particles for a touchdown at <paramref name="downwardSpeed"/> m/s.</summary>

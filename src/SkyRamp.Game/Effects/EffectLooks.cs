@@ -42,9 +42,9 @@ public static class EffectLooks
         Glows = true,
     };
 
-    public static ParticleLook Dust { get; } = Burst("Dust", new Color(0.72f, 0.6f, 0.42f, 0.6f), 1.2f, 0.8f, 3f);
+    public static ParticleLook Dust { get; } = Burst("Dust", new Color(0.88f, 0.77f, 0.58f, 0.9f), 1.3f, 1.1f, 3.6f);
 
-    public static ParticleLook Snow { get; } = Burst("Snow", new Color(0.96f, 0.98f, 1f, 0.85f), 1.1f, 0.25f, 0.8f);
+    public static ParticleLook Snow { get; } = Burst("Snow", new Color(0.97f, 0.99f, 1f, 0.95f), 1.2f, 0.35f, 1f);
 
     public static ParticleLook NeonSparks { get; } = new()
     {
@@ -61,7 +61,7 @@ public static class EffectLooks
         Glows = true,
     };
 
-    public static ParticleLook Spray { get; } = Burst("Spray", new Color(0.85f, 0.95f, 1f, 0.7f), 0.9f, 0.35f, 1.4f);
+    public static ParticleLook Spray { get; } = Burst("Spray", new Color(0.94f, 0.99f, 1f, 0.95f), 1f, 0.6f, 2f);
 
     public static ParticleLook Embers { get; } = new()
     {

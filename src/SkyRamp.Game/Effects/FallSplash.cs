@@ -10,7 +10,7 @@ namespace SkyRamp.Game.Effects;
 /// </summary>
 public sealed class FallSplash : Behaviour
 {
-    public const int Particles = 90;
+    public const int Particles = 120;
 
     public FallKind Kind = FallKind.Splash;
 
@@ -40,6 +40,6 @@ public sealed class FallSplash : Behaviour
         LastSplash = at;
         float speed = other.GameObject.GetComponent<Rigidbody>()?.Velocity.Length() ?? 10f;
         float scale = 0.8f + MathF.Min(speed / 40f, 0.8f);
-        _pools?.FallFor(Kind)?.Emit(at, new Vector3(0f, 6f, 0f), Particles, scale);
+        _pools?.FallFor(Kind)?.Emit(at, new Vector3(0f, 8f, 0f), Particles, scale);
     }
 }

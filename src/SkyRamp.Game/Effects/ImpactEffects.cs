@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
@@ -39,16 +40,21 @@ public sealed class ImpactEffects : Behaviour
             return;
         }
 
+        // A hit by how hard it pushed the body back; a scrape by how fast the body slid along.
+        Vector3 velocity = _body.Velocity;
         float speedChange = contact.Impulse / MathF.Max(_body.Mass, 1f);
-        int sparks = EffectAmounts.Sparks(speedChange);
+        float slide = (velocity - (contact.Normal * Vector3.Dot(velocity, contact.Normal))).Length();
+        int hit = EffectAmounts.Sparks(speedChange);
+        int sparks = Math.Max(hit, EffectAmounts.ScrapeSparks(slide));
         if (sparks == 0)
         {
             return;
         }
 
         LastSparks = sparks;
-        _pools.Sparks?.Emit(contact.Point, (_body.Velocity * 0.5f) + (contact.Normal * 3f), sparks);
-        if (Thump is not null && _sinceThump >= ThumpGap && Store.GetInt(StoreKeys.OtherSounds, 1) != 0)
+        // Thrown up off the rail as well as away from it, so they show above the car's flank.
+        _pools.Sparks?.Emit(contact.Point, (velocity * 0.3f) + (contact.Normal * 2f) + new Vector3(0f, 3f, 0f), sparks);
+        if (hit > 0 && Thump is not null && _sinceThump >= ThumpGap && Store.GetInt(StoreKeys.OtherSounds, 1) != 0)
         {
             _sinceThump = 0f;
             Thump.Volume = 0.25f + (0.75f * EffectAmounts.Strength(speedChange, EffectAmounts.SparkThreshold, EffectAmounts.SparkFull));

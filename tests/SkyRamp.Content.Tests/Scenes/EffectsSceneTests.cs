@@ -58,25 +58,32 @@ public sealed class EffectsSceneTests
         Assert.True(tyres.Sliding.Max() > 0f);
     }
 
+    // From just inside the right rail: along the road and towards the rail (m/s), held there like a
+    // car steered into it (else thrown once); sparks; thump.
     [Theory]
-    [InlineData(8f, 5f, false)]
-    [InlineData(40f, 60f, true)]
-    public void A_hard_hit_on_the_rail_sparks_and_thumps_and_a_graze_does_not(float speed, float angle, bool sparks)
+    [InlineData(4f, 0.4f, true, false, false)]
+    [InlineData(25f, 0.4f, true, true, false)]
+    [InlineData(20f, 35f, false, true, true)]
+    public void A_hard_hit_on_the_rail_sparks_and_thumps_a_fast_scrape_sparks_and_a_slow_graze_does_neither(float along, float towards, bool held, bool sparks, bool thump)
     {
         using Runtime runtime = Start(0, 0);
         (GameObject car, Rigidbody body, CourseFrame start) = Car(runtime);
         EffectPools pools = runtime.FindComponent<EffectPools>()!;
-        float radians = angle * MathF.PI / 180f;
-        body.Velocity = ((start.Forward * MathF.Cos(radians)) + (start.Right * MathF.Sin(radians))) * speed;
+        car.Transform.Position += start.Right * ((start.Width * 0.5f) - 1.3f);
         bool thumped = false;
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 150; i++)
         {
+            if (i == 0 || held)
+            {
+                body.Velocity = (start.Forward * along) + (start.Right * towards);
+            }
+
             runtime.RunFrame();
             thumped |= car.GetComponent<ImpactEffects>()!.Thump!.IsPlaying;
         }
 
         Assert.Equal(sparks, pools.Sparks!.Emitted > 0);
-        Assert.Equal(sparks, thumped);
+        Assert.Equal(thump, thumped);
     }
 
     [Theory]
@@ -235,7 +242,7 @@ public sealed class EffectsSceneTests
         runtime.RunFrames(30);
         GameObject car = runtime.FindComponent<GameController>()!.CurrentCar!;
         Rigidbody body = car.GetComponent<Rigidbody>()!;
-        CourseFrame start = Nearest(Content.Level(LevelOf(runtime)).Course.Line, car.Transform.Position);
+        CourseFrame start = RailTests.Nearest(Content.Level(LevelOf(runtime)).Course.Line, car.Transform.Position);
         return (car, body, start);
     }
 
@@ -254,22 +261,5 @@ public sealed class EffectsSceneTests
         });
         runtime.GetSystem<RenderSystem>().Quality = GraphicsQuality.Of(GraphicsPreset.High);
         return runtime;
-    }
-
-    private static CourseFrame Nearest(IReadOnlyList<CourseFrame> line, Vector3 p)
-    {
-        CourseFrame best = line[0];
-        float bestDistance = float.MaxValue;
-        foreach (CourseFrame f in line)
-        {
-            float d = Vector3.DistanceSquared(f.Position, p);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = f;
-            }
-        }
-
-        return best;
     }
 }

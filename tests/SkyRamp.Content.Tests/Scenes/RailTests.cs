@@ -68,7 +68,8 @@ public sealed class RailTests
         Assert.True(through is null, through);
     }
 
-    private static CourseFrame Nearest(CourseFrame[] line, Vector3 p)
+    /// <summary>The centre-line frame nearest to <paramref name="p"/>.</summary>
+    internal static CourseFrame Nearest(IReadOnlyList<CourseFrame> line, Vector3 p)
     {
         CourseFrame best = line[0];
         float bestDistance = float.MaxValue;

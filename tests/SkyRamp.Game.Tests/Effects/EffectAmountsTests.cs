@@ -43,11 +43,13 @@ public sealed class EffectAmountsTests
         }
     }
 
-    // Speed change along the contact in one step (m/s) → sparks; landing speed (m/s) → burst.
+    // Speed change along the contact in one step (m/s) → sparks; landing speed (m/s) → burst;
+    // sliding speed along a rail (m/s) → sparks a step.
     public static TheoryData<float[], Func<float, int>, int> Ladders => new()
     {
         { [0f, 0.3f, 0.59f, 0.61f, 1f, 2f, 4f, 6f, 20f], EffectAmounts.Sparks, EffectAmounts.MaxSparks },
         { [0f, 2f, 2.99f, 3.01f, 5f, 8f, 12f, 15f, 40f], EffectAmounts.Burst, EffectAmounts.MaxBurst },
+        { [0f, 3f, 5.99f, 6.01f, 12f, 17f, 22f, 27f, 60f], EffectAmounts.ScrapeSparks, EffectAmounts.MaxScrapeSparks },
     };
 
     [Theory]
