@@ -58,6 +58,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _inWorld;
     private Matrix4x4 _worldProjection;
     private Matrix4x4 _worldModelView;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
 
     /// <param name="logError">Where problems go (a missing font, a picture GL could not make).</param>
     /// <param name="resumeFrame">Binds the frame being drawn again after the world went into its smaller picture.</param>
@@ -121,6 +123,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         _worldProjection = Matrix4x4.Transpose(view.Projection);
         _worldModelView = Matrix4x4.Transpose(view.View);
+        _view = view.View;
+        _projection = view.Projection;
         Rlgl.SetMatrixProjection(_worldProjection);
         Rlgl.SetMatrixModelView(_worldModelView);
         // Our projection maps the left-handed world straight to the screen; that turns the on-screen
@@ -159,6 +163,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        RaylibSkySun.Draw(_view, _projection, lighting);
         Rlgl.SetMatrixProjection(_worldProjection);
         Rlgl.SetMatrixModelView(_worldModelView);
     }
