@@ -24,11 +24,12 @@ internal static class RaylibSkySun
     private const float HaloRadius = 0.16f;
     private const int DiscSegments = 20;
 
-    // The glow spans this many degrees to each side of the sun, from a little under the horizon up.
+    // The glow spans this many degrees to each side of the sun, brightest just over the horizon and
+    // fading out above and below it, so it has no edge.
     private const float GlowHalfWidth = 70f;
     private const int GlowColumns = 12;
-    private static readonly float[] GlowRows = [-3f, 2f, 16f];
-    private static readonly float[] GlowRowAlpha = [0.35f, 0.55f, 0f];
+    private static readonly float[] GlowRows = [-6f, 1f, 16f];
+    private static readonly float[] GlowRowAlpha = [0f, 0.5f, 0f];
 
     // Set for the call being drawn; only the main thread draws.
     private static Matrix4x4 s_toClip;
