@@ -46,6 +46,13 @@ internal sealed class GameJourney : IDisposable
     public bool DriveToResult(int racesBefore, float maxGameSeconds = 400f) =>
         Runtime.RunUntil(() => Autopilot.Races.Count > racesBefore, (int)(maxGameSeconds * 60f));
 
+    /// <summary>
+    /// Puts the car on the level's last checkpoint once the lights are green and runs until the
+    /// autopilot has a result for one more race: the finish and its panel without the whole drive.
+    /// </summary>
+    public bool FinishFromLastCheckpoint(int racesBefore) =>
+        LastCheckpoint.RespawnAt(Runtime) && DriveToResult(racesBefore, 60f);
+
     /// <summary>Runs until the go of the start lights (the countdown label shows its time before it).</summary>
     public bool WaitForGo() => Runtime.RunUntil(() => GC.GoGiven, 60 * 30);
 

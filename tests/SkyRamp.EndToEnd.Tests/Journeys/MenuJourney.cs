@@ -78,6 +78,13 @@ internal sealed class MenuJourney : GameRig
         return false;
     }
 
+    /// <summary>
+    /// Puts the car on the level's last checkpoint once the lights are green and runs, closing ads,
+    /// until the autopilot has one more result: the finish and its panel without the whole drive.
+    /// </summary>
+    public bool FinishFromLastCheckpoint(int racesBefore) =>
+        LastCheckpoint.RespawnAt(Runtime) && DriveToResult(racesBefore, 60f);
+
     /// <summary>The ads asked for since <paramref name="from"/> (an index into the manager's record).</summary>
     public List<string> AdsSince(int from)
     {

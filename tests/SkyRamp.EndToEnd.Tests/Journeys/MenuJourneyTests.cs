@@ -46,7 +46,7 @@ public sealed class MenuJourneyTests
         game.CloseAds();
         Assert.Equal(1, game.Scene);
 
-        Assert.True(game.DriveToResult(0));
+        Assert.True(game.FinishFromLastCheckpoint(0));
         Assert.Equal(AutopilotOutcome.Finished, game.Autopilot.Races[0].Outcome);
         asked = game.AdsAsked;
         game.Click("CompleteMenu");
@@ -111,7 +111,7 @@ public sealed class MenuJourneyTests
             game.CloseAds();
             GameController gc = game.Runtime.FindComponent<GameController>()!;
             Assert.Same(gc.Cars[1], gc.CurrentCar);
-            Assert.True(game.DriveToResult(0));
+            Assert.True(game.FinishFromLastCheckpoint(0));
             Assert.Equal(AutopilotOutcome.Finished, game.Autopilot.Races[0].Outcome);
         }
 

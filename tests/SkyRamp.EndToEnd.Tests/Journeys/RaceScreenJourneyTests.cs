@@ -19,7 +19,7 @@ public sealed class RaceScreenJourneyTests
     public void Restart_on_the_result_panel_runs_the_same_level_again_from_the_start(int level, string ad)
     {
         using GameJourney game = GameJourney.Start(level);
-        Assert.True(game.DriveToResult(0));
+        Assert.True(game.FinishFromLastCheckpoint(0));
         int asked = game.AdsAsked;
 
         game.Click("CompleteRestart");
@@ -33,7 +33,7 @@ public sealed class RaceScreenJourneyTests
 
         // The restarted run pays again, as the first one did.
         int coins = game.Runtime.Store.GetInt("AvailableCash");
-        Assert.True(game.DriveToResult(1));
+        Assert.True(game.FinishFromLastCheckpoint(1));
         Assert.Equal(coins + 500 + (50 * level), game.Runtime.Store.GetInt("AvailableCash"));
     }
 
@@ -43,7 +43,7 @@ public sealed class RaceScreenJourneyTests
     public void Main_menu_on_the_result_panel_goes_back_to_the_menu_scene(int level, string ad)
     {
         using GameJourney game = GameJourney.Start(level);
-        Assert.True(game.DriveToResult(0));
+        Assert.True(game.FinishFromLastCheckpoint(0));
         int asked = game.AdsAsked;
 
         game.Click("CompleteMenu");
@@ -113,7 +113,7 @@ public sealed class RaceScreenJourneyTests
         game.Click("PauseResume");
         Assert.False(game.Showing("PausePanel"));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
-        Assert.True(game.DriveToResult(0));
+        Assert.True(game.FinishFromLastCheckpoint(0));
         Assert.Equal(Game.Autopilot.AutopilotOutcome.Finished, game.Autopilot.Races[0].Outcome);
     }
 
