@@ -11,9 +11,9 @@ namespace SkyRamp.EndToEnd.Tests.Reliability;
 
 /// <summary>
 /// The other half of surviving a kill: a finish or a purchase is on disk before the frame that
-/// shows it is drawn. The real game, in this process with a real data folder, is driven through a
-/// level by the autopilot, and a car is bought in the garage, while every drawn frame compares the
-/// file with the store.
+/// shows it is drawn. The real game, in this process with a real data folder, is driven over the
+/// last stretch of a level by the autopilot, and a car is bought in the garage, while every drawn
+/// frame compares the file with the store.
 /// </summary>
 [Collection(ProcessValues.Collection)]
 public sealed class SaveBeforeShowTests
@@ -35,6 +35,8 @@ public sealed class SaveBeforeShowTests
                 o.Systems.Add(_ => check);
             });
 
+            // Only the finish is watched here, so the race starts on its last stretch.
+            Assert.True(LastCheckpoint.RespawnAt(runtime), "no go");
             Assert.True(runtime.RunUntil(() => runtime.QuitRequested, 60 * 300), "the race did not end");
             Assert.Equal(AutopilotOutcome.Finished, autopilot.Outcome);
             Assert.Equal(500, runtime.Store.GetInt("AvailableCash"));
