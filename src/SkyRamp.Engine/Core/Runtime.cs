@@ -259,6 +259,11 @@ public sealed class Runtime : IDisposable
             // Destroys asked for by the unload or the new scene's creation steps go now, too.
             Lifecycle.FlushDestroyed();
             Store.WriteIfDirty();
+
+            // The load's garbage goes now, behind the scene change, so that the young generation
+            // starts the level empty and what little a race makes (a label's text at a
+            // checkpoint) never fills it before the result panel: a collection mid-race is a hitch.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         }
     }
 
@@ -548,6 +553,11 @@ public sealed class Runtime : IDisposable
             Scenes.UnloadAll();
             Lifecycle.FlushDestroyed();
             Store.WriteIfDirty();
+
+            // The load's garbage goes now, behind the scene change, so that the young generation
+            // starts the level empty and what little a race makes (a label's text at a
+            // checkpoint) never fills it before the result panel: a collection mid-race is a hitch.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         }
         finally
         {

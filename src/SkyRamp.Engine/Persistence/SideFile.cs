@@ -17,7 +17,7 @@ public sealed class SideFile<T>
 
     private readonly string label;
     private readonly string contents;
-    private readonly Func<T, byte[]> write;
+    private readonly Func<T, ReadOnlyMemory<byte>> write;
     private readonly Log log;
     private bool saveProblemLogged;
 
@@ -30,7 +30,7 @@ public sealed class SideFile<T>
     /// <param name="parse">reads the file's bytes; throws <see cref="DataFileException"/> on a fault</param>
     /// <param name="write">the bytes to store</param>
     /// <param name="fresh">the value of a game that has no file yet</param>
-    public SideFile(string? path, string label, string contents, Func<ReadOnlyMemory<byte>, T> parse, Func<T, byte[]> write, Func<T> fresh, Log log, DateTime utcNow)
+    public SideFile(string? path, string label, string contents, Func<ReadOnlyMemory<byte>, T> parse, Func<T, ReadOnlyMemory<byte>> write, Func<T> fresh, Log log, DateTime utcNow)
     {
         ArgumentNullException.ThrowIfNull(parse);
         ArgumentNullException.ThrowIfNull(write);
@@ -71,7 +71,7 @@ public sealed class SideFile<T>
 
         try
         {
-            DurableFile.Replace(FilePath, write(Value));
+            DurableFile.Replace(FilePath, write(Value).Span);
             LastSaveKept = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

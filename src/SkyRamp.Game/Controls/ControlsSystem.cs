@@ -22,7 +22,7 @@ public sealed class ControlsSystem : IEngineSystem
     {
         this.runtime = runtime;
         string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
-        file = new SideFile<ControlMap>(path, "controls", "key bindings", bytes => ControlsJson.Parse(bytes), ControlsJson.Write, ControlMap.Defaults, runtime.Log, DateTime.UtcNow);
+        file = new SideFile<ControlMap>(path, "controls", "key bindings", bytes => ControlsJson.Parse(bytes), map => ControlsJson.Write(map), ControlMap.Defaults, runtime.Log, DateTime.UtcNow);
     }
 
     public ControlMap Map => file.Value;

@@ -30,7 +30,19 @@ public static class GhostFile
     public static string FileName(int levelNumber) =>
         "level-" + levelNumber.ToString("00", CultureInfo.InvariantCulture) + ".ghost";
 
+    /// <summary>Bytes of the file of a path of <paramref name="poses"/> poses.</summary>
+    public static int Size(int poses) => HeaderBytes + (poses * PoseBytes) + 4;
+
     public static byte[] Write(int levelNumber, GhostRecording ghost)
+    {
+        ArgumentNullException.ThrowIfNull(ghost);
+        var bytes = new byte[Size(ghost.Count)];
+        Write(bytes, levelNumber, ghost);
+        return bytes;
+    }
+
+    /// <summary>Writes the file into <paramref name="into"/> (at least <see cref="Size"/> bytes); returns its length.</summary>
+    public static int Write(Span<byte> into, int levelNumber, GhostRecording ghost)
     {
         ArgumentNullException.ThrowIfNull(ghost);
         if (ghost.Count == 0)
@@ -38,8 +50,13 @@ public static class GhostFile
             throw new ArgumentException("an empty path makes no ghost", nameof(ghost));
         }
 
-        var bytes = new byte[HeaderBytes + (ghost.Count * PoseBytes) + 4];
-        Span<byte> b = bytes;
+        int size = Size(ghost.Count);
+        if (into.Length < size)
+        {
+            throw new ArgumentException("a ghost of " + Text(ghost.Count) + " poses needs " + Text(size) + " bytes", nameof(into));
+        }
+
+        Span<byte> b = into[..size];
         Magic.CopyTo(b);
         BinaryPrimitives.WriteInt32LittleEndian(b[4..], Version);
         BinaryPrimitives.WriteInt32LittleEndian(b[8..], levelNumber);
@@ -57,7 +74,7 @@ public static class GhostFile
         }
 
         BinaryPrimitives.WriteUInt32LittleEndian(b[at..], Crc32.Of(b[..at]));
-        return bytes;
+        return size;
     }
 
     /// <param name="levelNumber">the level the file is named for (1 for the first)</param>

@@ -19,11 +19,23 @@ public sealed class GhostRecorder : Behaviour
 
     private Transform? car;
     private bool overflowLogged;
+    private GhostRecording? reserved;
 
     /// <summary>The path of this run; null before the go.</summary>
     public GhostRecording? Recording { get; private set; }
 
     private int LevelNumber => (GC?.CurrentLevel ?? 0) + 1;
+
+    /// <summary>
+    /// Makes the path's arrays while the level loads, sized for the whole countdown: a run cannot
+    /// last longer, so neither the go nor any step allocates (a collection mid-race is a hitch).
+    /// </summary>
+    public void Reserve(float countdownSeconds)
+    {
+        int capacity = (int)MathF.Ceiling(countdownSeconds / Time.FixedDeltaTime) + 2;
+        reserved = new GhostRecording(0, Time.FixedDeltaTime, capacity);
+        Runtime.GetSystem<GhostSystem>().Reserve(LevelNumber, reserved.Capacity);
+    }
 
     /// <summary>Bound to the go of the start lights.</summary>
     public void OnGo()
@@ -39,9 +51,13 @@ public sealed class GhostRecorder : Behaviour
             return;
         }
 
-        // Sized for the whole countdown: a run cannot last longer, so no step allocates.
-        int capacity = (int)MathF.Ceiling(GC.GameFinishTime / Time.FixedDeltaTime) + 2;
-        Recording = new GhostRecording(carIndex, Time.FixedDeltaTime, capacity);
+        if (reserved == null)
+        {
+            Reserve(GC.GameFinishTime);
+        }
+
+        Recording = reserved!;
+        Recording.ForCar(carIndex);
         car = driven.Transform;
     }
 

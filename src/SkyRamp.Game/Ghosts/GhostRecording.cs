@@ -34,7 +34,7 @@ public sealed class GhostRecording
         rotations = new Quaternion[capacity];
     }
 
-    public int CarIndex { get; }
+    public int CarIndex { get; private set; }
 
     public float StepSeconds { get; }
 
@@ -47,6 +47,21 @@ public sealed class GhostRecording
 
     /// <summary>Seconds from the go to the last sample.</summary>
     public float Duration => Math.Max(0, Count - 1) * StepSeconds;
+
+    /// <summary>
+    /// Names the car that drives this path. The path's arrays are made while the level loads, before
+    /// the car is known to have started, so the car is named at the go, before any pose is added.
+    /// </summary>
+    public void ForCar(int carIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(carIndex);
+        if (Count != 0)
+        {
+            throw new InvalidOperationException("the car of a path is named before its first pose");
+        }
+
+        CarIndex = carIndex;
+    }
 
     /// <summary>Adds the next step's pose; false (and nothing kept) once the path is as long as a path may be.</summary>
     public bool Add(Vector3 position, Quaternion rotation)

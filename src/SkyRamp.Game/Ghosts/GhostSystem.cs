@@ -20,6 +20,11 @@ public sealed class GhostSystem : IEngineSystem
     private readonly Runtime runtime;
     private readonly Dictionary<int, SideFile<GhostSlot>> levels = [];
 
+    // The bytes of a ghost file, made while a level loads for the longest path it can record, so
+    // that writing the new best at the finish allocates no large buffer (which would bring on a
+    // full collection just as the result panel shows).
+    private byte[] writeBuffer = [];
+
     internal GhostSystem(Runtime runtime)
     {
         this.runtime = runtime;
@@ -51,6 +56,31 @@ public sealed class GhostSystem : IEngineSystem
         slot.Save();
     }
 
+    /// <summary>
+    /// Makes ready, while the level loads, what keeping a path of up to <paramref name="poses"/>
+    /// poses at the finish needs: the level's slot (read from its file) and the bytes to write.
+    /// </summary>
+    public void Reserve(int levelNumber, int poses)
+    {
+        Slot(levelNumber);
+        int size = GhostFile.Size(Math.Clamp(poses, 1, GhostRecording.MaxSamples));
+        if (folder != null && writeBuffer.Length < size)
+        {
+            writeBuffer = new byte[size];
+        }
+    }
+
+    private ReadOnlyMemory<byte> Write(int levelNumber, GhostRecording ghost)
+    {
+        int size = GhostFile.Size(ghost.Count);
+        if (writeBuffer.Length < size)
+        {
+            writeBuffer = new byte[size];
+        }
+
+        return writeBuffer.AsMemory(0, GhostFile.Write(writeBuffer, levelNumber, ghost));
+    }
+
     private SideFile<GhostSlot> Slot(int levelNumber)
     {
         if (!levels.TryGetValue(levelNumber, out SideFile<GhostSlot>? slot))
@@ -61,7 +91,7 @@ public sealed class GhostSystem : IEngineSystem
                 "ghost",
                 "ghost runs of level " + levelNumber.ToString(CultureInfo.InvariantCulture),
                 bytes => new GhostSlot { Ghost = GhostFile.Read(bytes.Span, levelNumber, best) },
-                s => GhostFile.Write(levelNumber, s.Ghost!),
+                s => Write(levelNumber, s.Ghost!),
                 () => new GhostSlot(),
                 runtime.Log,
                 DateTime.UtcNow);

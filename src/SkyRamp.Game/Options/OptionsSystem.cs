@@ -18,7 +18,7 @@ public sealed class OptionsSystem : IEngineSystem
     internal OptionsSystem(string? dataDirectory, Runtime runtime)
     {
         string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
-        file = new SideFile<PlayerOptions>(path, "options", "options", bytes => OptionsJson.Parse(bytes), OptionsJson.Write, () => new PlayerOptions(), runtime.Log, DateTime.UtcNow);
+        file = new SideFile<PlayerOptions>(path, "options", "options", bytes => OptionsJson.Parse(bytes), options => OptionsJson.Write(options), () => new PlayerOptions(), runtime.Log, DateTime.UtcNow);
     }
 
     public PlayerOptions Options => file.Value;

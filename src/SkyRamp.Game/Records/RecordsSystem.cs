@@ -18,7 +18,7 @@ public sealed class RecordsSystem : IEngineSystem
     internal RecordsSystem(string? dataDirectory, Runtime runtime)
     {
         string? path = dataDirectory == null ? null : Path.Combine(dataDirectory, FileName);
-        file = new SideFile<RecordBook>(path, "records", "best runs", bytes => RecordsJson.Parse(bytes), RecordsJson.Write, () => new RecordBook(), runtime.Log, DateTime.UtcNow);
+        file = new SideFile<RecordBook>(path, "records", "best runs", bytes => RecordsJson.Parse(bytes), book => RecordsJson.Write(book), () => new RecordBook(), runtime.Log, DateTime.UtcNow);
     }
 
     public RecordBook Book => file.Value;

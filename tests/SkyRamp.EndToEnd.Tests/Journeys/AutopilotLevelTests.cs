@@ -1,5 +1,6 @@
 using SkyRamp.Content.Data;
 using SkyRamp.EndToEnd.Tests.CommandLine;
+using SkyRamp.EndToEnd.Tests.Reliability;
 using SkyRamp.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -53,5 +54,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         Assert.Equal(level + 2, result.Stored("LevelsCompleted"));
         Assert.Equal(500 + (50 * level), result.Stored("AvailableCash"));
         Assert.InRange(result.Stored($"Level_{level + 1}_Stars"), 1, 3);
+
+        // A collection mid-race is a hitch: none from the first second (the flyover) to the result panel.
+        Assert.Equal(0, StatsLine.Parse(result.Run.Stdout).Number("gc_collections"));
     }
 }

@@ -26,6 +26,7 @@ internal static class GhostBuilder
         recorder.Runs = runs;
         gc.OnOneTwoThreeGoEvents.Add(recorder, nameof(GhostRecorder.OnGo));
         gc.OnLevelCompleteEvents.Add(recorder, nameof(GhostRecorder.OnFinish));
+        recorder.Reserve(gc.GameFinishTime);
 
         GhostRecording? ghost = scene.Runtime.GetSystem<GhostSystem>().Ghost(levelNumber);
         if (ghost == null)
