@@ -39,6 +39,12 @@ internal static class Program
             return BareWindowRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
         }
 
+        // "physics [level]": where a headless racing frame's time goes, stage by stage.
+        if (args.Length > 0 && args[0] == "physics")
+        {
+            return PhysicsProfileRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelRace.HeaviestLevel);
+        }
+
         // "edge FILE": writes the course at the budget's edge and times its build.
         if (args.Length > 1 && args[0] == "edge")
         {
