@@ -29,7 +29,7 @@ public sealed class CustomRecords
             "custom",
             "par times and best runs of your courses",
             Parse,
-            Write,
+            records => Write(records),
             () => new Dictionary<string, CustomRecord>(StringComparer.Ordinal),
             log,
             DateTime.UtcNow);
