@@ -33,6 +33,8 @@ public static class PhysicsProfileRun
 
         double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
 
+        // Contacts (shape pairs the narrow phase kept) per awake body, summed over the steps.
+        var contacts = new Dictionary<string, long>(StringComparer.Ordinal);
         var stages = new double[(int)World.Timings.Last];
         var tree = new double[(int)DynamicTree.Timings.Last];
         PhysicsSystem physics = runtime.GetSystem<PhysicsSystem>();
@@ -50,6 +52,13 @@ public static class PhysicsProfileRun
             {
                 tree[t] += jitter.DynamicTree.DebugTimings[t];
             }
+
+            foreach (Jitter2.Dynamics.RigidBody body in jitter.RigidBodies.Active)
+            {
+                string name = body.Tag is PhysicsBody { Owner: { } owner } ? owner.ToString() ?? "?" : "?";
+                name += " (" + body.MotionType + ", " + body.Shapes.Count + " shapes)";
+                contacts[name] = contacts.GetValueOrDefault(name) + body.Contacts.Count;
+            }
         }
 
         double stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / steps;
@@ -64,6 +73,11 @@ public static class PhysicsProfileRun
         for (int t = 0; t < tree.Length; t++)
         {
             Console.WriteLine(string.Format(c, "  tree {0,-18} {1:F4} ms", ((DynamicTree.Timings)t).ToString(), tree[t] / steps));
+        }
+
+        foreach ((string name, long count) in contacts)
+        {
+            Console.WriteLine(string.Format(c, "  awake {0}: {1:F1} contacts a step", name, (double)count / steps));
         }
 
         runtime.Dispose();
