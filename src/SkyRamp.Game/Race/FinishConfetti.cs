@@ -29,6 +29,13 @@ public sealed class FinishConfetti : Behaviour
     /// <summary>Bound to the finish: throws one burst (a second crossing throws another).</summary>
     public void OnFinish()
     {
+        // Every level's gate is built and bound, the raced one alone is shown: the others' paper
+        // would never be drawn, and their emitters, never woken, would make their pools at the finish.
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         Vector3 right = Transform.Right;
         Vector3 up = Transform.Up;
         Vector3 forward = Transform.Forward;
