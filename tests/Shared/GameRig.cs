@@ -66,13 +66,14 @@ internal abstract class GameRig : IDisposable
 
     public UiButton Button(string name) => Object(name).GetComponent<UiButton>()!;
 
-    /// <summary>Moves the mouse onto the button as drawn and clicks it; fails if something else would take the click.</summary>
+    /// <summary>Moves the mouse onto the button as drawn in the window and clicks it; fails if something else would take the click.</summary>
     public void Click(string name)
     {
         UiButton button = Button(name);
         Vector2 centre = button.GameObject.GetComponent<UiRect>()!.CanvasRect.Center;
-        Assert.Same(button, Runtime.GetSystem<UiSystem>().ButtonAt(centre));
-        Input.SetMousePosition(centre);
+        UiSystem ui = Runtime.GetSystem<UiSystem>();
+        Assert.Same(button, ui.ButtonAt(centre));
+        Input.SetMousePosition(Letterbox.For(ui.Backend.ScreenSize).CanvasToScreen(centre));
         Step();
         Input.ClickMouse(0);
         Step(2);

@@ -116,7 +116,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             Canvas c = _canvases[i];
             if (c.IsActiveAndEnabled)
             {
-                DrawChildren(c.Transform, Letterbox.CanvasSize);
+                DrawChildren(c.Transform, Letterbox.CanvasSize, 1f);
             }
         }
 
@@ -194,7 +194,10 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
     }
 
     /// <summary>The topmost usable-or-not button under a canvas point, or null (tests and bindings use it).</summary>
-    public UiButton? ButtonAt(Vector2 canvasPoint)
+    public UiButton? ButtonAt(Vector2 canvasPoint) => ButtonOf(TopmostTargetAt(canvasPoint));
+
+    // The topmost object under a canvas point that takes the pointer, button or not.
+    private Transform? TopmostTargetAt(Vector2 canvasPoint)
     {
         _hitPoint = canvasPoint;
         _hitObject = null;
@@ -207,8 +210,13 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             }
         }
 
+        return _hitObject;
+    }
+
+    private static UiButton? ButtonOf(Transform? target)
+    {
         // The topmost target answers; the button is it or its nearest ancestor (a label on a button).
-        for (Transform? t = _hitObject; t is not null; t = t.Parent)
+        for (Transform? t = target; t is not null; t = t.Parent)
         {
             UiButton? b = t.GameObject.GetComponent<UiButton>();
             if (b is not null && b.IsActiveAndEnabled)
@@ -289,7 +297,8 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
 
     // A panel's dimmed backdrop (a pointer-catching image that is no button) shields what lies under
     // it from the keys as from the pointer: no respawn or second pause from behind the pause panel.
-    // A button over a button (the steering wheel over the arrows) shields nothing.
+    // A button over a button (the steering wheel over the arrows) shields nothing, and neither does
+    // empty canvas (over a button the pointer passes through, such as a faded pedal).
     private bool UnderBackdrop(UiButton b)
     {
         if (b.GameObject.GetComponent<UiRect>() is not { } rect)
@@ -298,7 +307,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
         }
 
         UiRectangle r = rect.CanvasRect;
-        return r.Width > 0f && r.Height > 0f && ButtonAt(r.Center) is null;
+        return r.Width > 0f && r.Height > 0f && TopmostTargetAt(r.Center) is { } target && ButtonOf(target) is null;
     }
 
     private void ReleasePointer(bool click)
@@ -367,7 +376,8 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
         return r;
     }
 
-    private void DrawChildren(Transform parent, Vector2 parentSize)
+    // Laid out even where a group is faded out, so hit tests and key bindings find it in place.
+    private void DrawChildren(Transform parent, Vector2 parentSize, float alpha)
     {
         for (int i = 0; i < parent.ChildCount; i++)
         {
@@ -379,12 +389,17 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             }
 
             UiRectangle r = Layout(t, go.GetComponent<UiRect>(), parentSize, out Vector2 size);
-            DrawNode(go, r);
-            DrawChildren(t, size);
+            float shown = go.GetComponent<UiGroup>() is { Enabled: true } group ? alpha * group.Alpha : alpha;
+            if (shown > 0.001f)
+            {
+                DrawNode(go, r, shown);
+            }
+
+            DrawChildren(t, size, shown);
         }
     }
 
-    private void DrawNode(GameObject go, UiRectangle r)
+    private void DrawNode(GameObject go, UiRectangle r, float alpha)
     {
         UiImage? image = go.GetComponent<UiImage>();
         if (image is not null && image.Enabled)
@@ -396,6 +411,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
                 color *= button.CurrentTint;
             }
 
+            color = color.WithAlpha(color.A * alpha);
             if (color.A > 0.001f)
             {
                 TextureData? texture = null;
@@ -429,6 +445,7 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
                 color = color.WithAlpha(color.A * parentButton.DisabledTint.A);
             }
 
+            color = color.WithAlpha(color.A * alpha);
             Vector2 at = UiText.Place(r, extent, text.Alignment);
             if (text.Plate is { } plate)
             {
@@ -449,6 +466,11 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
             Transform t = parent.GetChild(i);
             GameObject go = t.GameObject;
             if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (go.GetComponent<UiGroup>() is { Enabled: true, TakesPointer: false })
             {
                 continue;
             }

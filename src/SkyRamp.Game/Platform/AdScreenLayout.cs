@@ -5,15 +5,13 @@ using SkyRamp.Engine.Rendering;
 namespace SkyRamp.Game.Platform;
 
 /// <summary>
-/// Where and how the simulated ads are drawn on the 1280 × 720 canvas. A phone banner is 320 × 50
-/// points; a landscape phone is about 853 points wide, so one point is 1.5 canvas units here.
-/// Texts that count down are rebuilt only when their number changes.
+/// How the simulated ads are drawn on the 1280 × 720 canvas (the banner where <see cref="BannerPlace"/>
+/// puts it). Texts that count down are rebuilt only when their number changes.
 /// </summary>
 internal sealed class AdScreenLayout
 {
     public const float CanvasWidth = 1280f;
     public const float CanvasHeight = 720f;
-    public const float PointsToCanvas = 1.5f;
 
     private static readonly Color Shade = Color.FromBytes(0, 0, 0, 200);
     private static readonly Color BannerFill = Color.FromBytes(250, 246, 232, 255);
@@ -33,13 +31,7 @@ internal sealed class AdScreenLayout
     private int _skipValue = -1;
     private string _skipText = string.Empty;
 
-    public AdRect BannerRect(KeltoBannerView banner)
-    {
-        float w = banner.Size.Width * PointsToCanvas;
-        float h = banner.Size.Height * PointsToCanvas;
-        float y = banner.Position == KeltoAdPosition.Top ? 0 : CanvasHeight - h;
-        return new AdRect((CanvasWidth - w) / 2, y, w, h);
-    }
+    public static AdRect BannerRect(KeltoBannerView banner) => BannerPlace.For(banner.Size, banner.Position);
 
     public AdRect ButtonRect(FullScreenAd ad) =>
         ad.Kind == FullScreenAdKind.Card

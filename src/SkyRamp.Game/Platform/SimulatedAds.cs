@@ -113,6 +113,23 @@ public sealed class SimulatedAds : IEngineSystem
         }
     }
 
+    /// <summary>The canvas area of the first banner on screen; false while no banner shows.</summary>
+    public bool TryGetVisibleBanner(out AdRect area)
+    {
+        IReadOnlyList<KeltoBannerView> banners = Networks.Screen.Banners;
+        for (int k = 0; k < banners.Count; k++)
+        {
+            if (banners[k].IsVisible)
+            {
+                area = AdScreenLayout.BannerRect(banners[k]);
+                return true;
+            }
+        }
+
+        area = default;
+        return false;
+    }
+
     public void Dispose() => _ownedThread?.Dispose();
 
     private bool PressedAdButton(Runtime runtime, FullScreenAd ad)
@@ -137,7 +154,7 @@ public sealed class SimulatedAds : IEngineSystem
         IReadOnlyList<KeltoBannerView> banners = Networks.Screen.Banners;
         for (int k = 0; k < banners.Count; k++)
         {
-            if (banners[k].IsVisible && _layout.BannerRect(banners[k]).Contains(pointer))
+            if (banners[k].IsVisible && AdScreenLayout.BannerRect(banners[k]).Contains(pointer))
             {
                 banners[k].Click();
                 return;

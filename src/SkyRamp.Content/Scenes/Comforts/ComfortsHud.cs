@@ -24,7 +24,7 @@ internal static class ComfortsHud
     public static RunRecorder Build(RaceHud hud, GameController gc)
     {
         // Just under the clock, where the eye already goes for the time left.
-        GameObject starBox = UiKit.Node(hud.DriveHud, "StarGuide", Top, Top, new Vector2(0f, 84f), new Vector2(440f, 34f));
+        GameObject starBox = UiKit.Node(hud.DriveHud, "StarGuide", Top, Top, new Vector2(0f, HudBuilder.BelowClock), new Vector2(440f, 34f));
         UiKit.PlateImage(starBox);
         UiText stars = UiKit.Text(starBox, "StarGuideText", StarGuidance.Format(0f), 22f, Centre, Vector2.Zero, new Vector2(430f, 34f));
         stars.Color = UiKit.Gold;
@@ -35,7 +35,7 @@ internal static class ComfortsHud
         // A player's own course pays no stars, so nothing guides the player to them.
         starBox.SetActive(!gc.CustomCourse);
 
-        GameObject splitBox = UiKit.Node(hud.DriveHud, "SplitTime", Top, Top, new Vector2(0f, 126f), new Vector2(440f, 40f));
+        GameObject splitBox = UiKit.Node(hud.DriveHud, "SplitTime", Top, Top, new Vector2(0f, HudBuilder.BelowClock + 40f), new Vector2(440f, 40f));
         UiKit.PlateImage(splitBox);
         UiText split = UiKit.Text(splitBox, "SplitTimeText", "", 26f, Centre, Vector2.Zero, new Vector2(430f, 40f), bold: true);
         splitBox.SetActive(false);

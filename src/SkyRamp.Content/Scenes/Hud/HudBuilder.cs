@@ -27,15 +27,27 @@ internal static class HudBuilder
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
+    /// <summary>
+    /// The top of the centre column (clock, star line, checkpoint split): just under the banner ad,
+    /// which sits over the top middle of the screen whenever it shows. Below it, the time left is
+    /// never hidden; the corners beside the banner keep the buttons and the level's name.
+    /// </summary>
+    public static readonly float ClockTop = BannerPlace.StandardTop.Y + BannerPlace.StandardTop.Height + 8f;
+
+    public const float ClockHeight = 60f;
+
+    /// <summary>Where the lines under the clock start.</summary>
+    public static float BelowClock => ClockTop + ClockHeight + 6f;
+
     public static RaceHud Build(Scene scene, string levelTitle)
     {
         var canvas = new GameObject(scene, "Canvas");
         canvas.AddComponent<Canvas>();
 
         GameObject drive = UiKit.Full(canvas, "DriveHud");
-        GameObject timeBox = UiKit.Node(drive, "TimeBox", Top, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(200f, 64f));
+        GameObject timeBox = UiKit.Node(drive, "TimeBox", Top, new Vector2(0.5f, 0f), new Vector2(0f, ClockTop), new Vector2(200f, ClockHeight));
         UiKit.PlateImage(timeBox, UiKit.Panel);
-        UiText time = UiKit.Text(timeBox, "Timetxt", "", 44f, Centre, Vector2.Zero, new Vector2(200f, 64f), bold: true);
+        UiText time = UiKit.Text(timeBox, "Timetxt", "", 44f, Centre, Vector2.Zero, new Vector2(200f, ClockHeight), bold: true);
         UiText title = UiKit.Plated(UiKit.Text(drive, "LevelTitle", levelTitle, 22f, TopRight, new Vector2(-184f, 34f), new Vector2(320f, 40f), TextAlignment.MiddleRight));
 
         UiButton pause = UiKit.ButtonWith(drive, "PauseButton", "II", TopLeft, new Vector2(50f, 48f), new Vector2(64f, 64f), UiKit.ButtonQuiet, 30f);
@@ -63,7 +75,8 @@ internal static class HudBuilder
         UiButton toButtons = UiKit.ButtonWith(drive, "ToButtons", "ARROWS", TopLeft, new Vector2(300f, 48f), new Vector2(84f, 64f), UiKit.ButtonQuiet, 18f);
         toButtons.GameObject.SetActive(false);
 
-        GameObject lights = UiKit.Node(canvas, "RaceStartLights", Centre, Centre, new Vector2(0f, -150f), new Vector2(330f, 120f));
+        // Under the star line, which shows with them.
+        GameObject lights = UiKit.Node(canvas, "RaceStartLights", Centre, Centre, new Vector2(0f, -90f), new Vector2(330f, 120f));
         UiKit.Image(lights, new Color(0.05f, 0.05f, 0.06f, 0.9f), catchesPointer: false);
         for (int i = 0; i < 3; i++)
         {

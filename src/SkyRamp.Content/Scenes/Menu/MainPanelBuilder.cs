@@ -3,6 +3,7 @@ using SkyRamp.Content.Scenes.Hud;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Platform;
 
 namespace SkyRamp.Content.Scenes.Menu;
 
@@ -20,9 +21,13 @@ internal static class MainPanelBuilder
         GameObject panel = UiKit.Full(canvas, "MainPanel");
         screens.MainPanel = panel;
 
-        // The name and its line on a card as wide as the column under it.
-        UiKit.PlateImage(UiKit.Node(panel, "TitleCard", MenuKit.TopLeft, MenuKit.TopLeft, new Vector2(ColumnX - (ColumnWidth * 0.5f) - 20f, 30f), new Vector2(ColumnWidth + 40f, 126f)));
-        UiText title = UiKit.Text(panel, "Title", "SKYRAMP", 62f, MenuKit.TopLeft, new Vector2(ColumnX, 78f), new Vector2(ColumnWidth, 90f), TextAlignment.MiddleLeft, bold: true);
+        // The name and its line on a card over the column, short of the banner ad, which takes the
+        // top middle of the screen.
+        float left = ColumnX - (ColumnWidth / 2f);
+        float clear = BannerPlace.StandardTop.X - 16f;
+        UiKit.PlateImage(UiKit.Node(panel, "TitleCard", MenuKit.TopLeft, MenuKit.TopLeft, new Vector2(left - 20f, 30f), new Vector2(clear - (left - 20f), 126f)));
+        float titleWidth = clear - left;
+        UiText title = UiKit.Text(panel, "Title", "SKYRAMP", 62f, MenuKit.TopLeft, new Vector2(left + (titleWidth / 2f), 78f), new Vector2(titleWidth, 90f), TextAlignment.MiddleLeft, bold: true);
         title.Color = UiKit.Gold;
         UiText tagline = UiKit.Text(panel, "Tagline", "stunt racing in the sky", 22f, MenuKit.TopLeft, new Vector2(ColumnX, 132f), new Vector2(ColumnWidth, 30f), TextAlignment.MiddleLeft);
         tagline.Color = MenuKit.Muted;
