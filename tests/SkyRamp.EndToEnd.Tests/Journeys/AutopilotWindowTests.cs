@@ -23,7 +23,7 @@ public sealed class AutopilotWindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         PngImage png = Picture(shot);
-        Assert.True(Count(png, 540, 14, 740, 78, White) > 150, "no countdown in its box at the top");
+        Assert.True(Count(png, 540, 83, 740, 143, White) > 150, "no countdown in its box under the banner's place");
         Assert.True(Count(png, 1100, 15, 1280, 55, White) > 80, "no level title at the top right");
         Assert.True(Count(png, 1125, 525, 1255, 695, White) > 80, "no gas pedal at the bottom right");
         Assert.True(Count(png, 30, 570, 290, 690, White) > 40, "no steering buttons at the bottom left");
