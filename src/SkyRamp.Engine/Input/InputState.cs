@@ -27,6 +27,9 @@ public sealed class InputState
 
     public IInputBackend Backend => _backend;
 
+    /// <summary>The device the player used last (prompts and the on-screen controls follow it).</summary>
+    public InputDevices Devices { get; } = new();
+
     public Vector2 MousePosition => _current.MousePosition;
 
     /// <summary>Mouse movement in pixels since the previous frame.</summary>
@@ -111,5 +114,6 @@ public sealed class InputState
         _current.ClearKeyPresses();
         _backend.Poll(_current);
         _polls++;
+        Devices.Update(this);
     }
 }

@@ -8,7 +8,7 @@ namespace SkyRamp.Game.Controls;
 
 /// <summary>
 /// The controls panel over the menu or the pause panel: every rebindable action with its two keys
-/// and two pad buttons, the three option buttons, reset and back. Choosing a cell waits for the
+/// and two pad buttons, the four option buttons, reset and back. Choosing a cell waits for the
 /// next key (or pad button) and binds it; Escape or the pad's B cancels the wait. While the panel
 /// is open it has the keys to itself (no pedal, respawn or quit dialog behind it answers), and it
 /// lets them go only once the key that closed it is up, so that press does not act on what lies below.
@@ -21,6 +21,8 @@ public sealed class ControlsPanel : Behaviour
     private static readonly Color WaitingColour = new(0.55f, 0.45f, 0.1f, 1f);
 
     private static readonly string[] GraphicsCaptions = ["GRAPHICS: LOW", "GRAPHICS: MEDIUM", "GRAPHICS: HIGH"];
+
+    private static readonly string[] TouchCaptions = ["TOUCH CONTROLS: AUTO", "TOUCH CONTROLS: ALWAYS", "TOUCH CONTROLS: NEVER"];
 
     public GameObject? Root;
 
@@ -43,6 +45,8 @@ public sealed class ControlsPanel : Behaviour
     public UiText? Ghost;
 
     public UiText? Assist;
+
+    public UiText? Touch;
 
     /// <summary>Where the focus goes back to when the panel closes (the button that opened it).</summary>
     public UiButton? ReturnTo;
@@ -124,6 +128,14 @@ public sealed class ControlsPanel : Behaviour
     {
         OptionsSystem options = Runtime.GetSystem<OptionsSystem>();
         options.SetAssist(!options.Options.Assist);
+        TellIfNotSaved(options);
+    }
+
+    /// <summary>Auto (shown while the mouse or touch drives) → always → never.</summary>
+    public void CycleTouchControls()
+    {
+        OptionsSystem options = Runtime.GetSystem<OptionsSystem>();
+        options.CycleTouchControls();
         TellIfNotSaved(options);
     }
 
@@ -349,6 +361,7 @@ public sealed class ControlsPanel : Behaviour
             Graphics?.Text = GraphicsCaptions[(int)options.Graphics];
             Ghost?.Text = options.Ghost ? "GHOST: ON" : "GHOST: OFF";
             Assist?.Text = options.Assist ? "ASSIST: ON" : "ASSIST: OFF";
+            Touch?.Text = TouchCaptions[(int)options.TouchControls];
         }
     }
 }

@@ -1,22 +1,47 @@
 using SkyRamp.Engine.Core;
+using SkyRamp.Engine.Input;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Options;
 
 namespace SkyRamp.Game.Controls;
 
 /// <summary>
-/// A line of the race screen that names keys ("R puts you back…"): written again from the player's
-/// bindings whenever they change, so a rebound key never leaves a hint naming the old one. The
-/// text is built only on a change; each frame costs an int compare.
+/// A line that tells the player what to press ("R puts you back…"), worded for the device they
+/// use: keys after a key press, pad buttons after a pad press, the on-screen controls after the
+/// mouse or touch. Written again from the player's bindings whenever they or the device change, so
+/// a hint never names a key the player no longer has. The text is built only on a change; each
+/// frame costs a few compares.
 /// </summary>
 public sealed class KeyHint : Behaviour
 {
     public UiText? Label;
 
-    public Func<ControlMap, string>? Format;
+    public Func<ControlMap, InputDevice, string>? Format;
 
-    private int shown = -1;
+    /// <summary>
+    /// For the pointer the line names the on-screen driving controls; with those switched off it
+    /// names the keys instead, which are then what a mouse player drives with.
+    /// </summary>
+    public bool NamesTouchControls;
 
-    protected override void OnFrame()
+    private int shownBindings = -1;
+    private InputDevice shownDevice;
+
+    /// <summary>The device the line is worded for now.</summary>
+    public InputDevice Device
+    {
+        get
+        {
+            InputDevice last = Input.Devices.Last;
+            return last == InputDevice.Pointer && NamesTouchControls
+                && Runtime.GetSystem<OptionsSystem>().Options.TouchControls == TouchControlsMode.Never
+                ? InputDevice.Keyboard
+                : last;
+        }
+    }
+
+    /// <summary>Words the line at once (the scene builder calls it, so the first frame already reads right).</summary>
+    public void Refresh()
     {
         if (Label == null || Format == null)
         {
@@ -24,10 +49,14 @@ public sealed class KeyHint : Behaviour
         }
 
         ControlsSystem controls = Runtime.GetSystem<ControlsSystem>();
-        if (shown != controls.Version)
+        InputDevice device = Device;
+        if (shownBindings != controls.Version || shownDevice != device)
         {
-            shown = controls.Version;
-            Label.Text = Format(controls.Map);
+            shownBindings = controls.Version;
+            shownDevice = device;
+            Label.Text = Format(controls.Map, device);
         }
     }
+
+    protected override void OnFrame() => Refresh();
 }

@@ -68,6 +68,27 @@ public sealed class OptionsSystem : IEngineSystem
         }
     }
 
+    public void SetTouchControls(TouchControlsMode mode)
+    {
+        if (!Enum.IsDefined(mode))
+        {
+            throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a touch controls mode");
+        }
+
+        if (Options.TouchControls != mode)
+        {
+            Options.TouchControls = mode;
+            Changed();
+        }
+    }
+
+    /// <summary>Auto → always → never → auto: what one press of the panel's button does.</summary>
+    public TouchControlsMode CycleTouchControls()
+    {
+        SetTouchControls(Options.TouchControls == TouchControlsMode.Never ? TouchControlsMode.Auto : Options.TouchControls + 1);
+        return Options.TouchControls;
+    }
+
     private void Changed()
     {
         Options.Version++;

@@ -5,6 +5,7 @@ using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
 using SkyRamp.Game.Menu;
+using SkyRamp.Game.Options;
 using SkyRamp.Game.Platform;
 
 namespace SkyRamp.Content.Tests.Screens;
@@ -73,6 +74,8 @@ public sealed class BannerClearanceTests
         using var rig = new MenuRig();
         var window = new Vector2(width, height);
         Resize(rig, window);
+        // Every driving control in sight, whatever the keys below do.
+        rig.Runtime.GetSystem<OptionsSystem>().SetTouchControls(TouchControlsMode.Always);
         rig.Started();
         rig.Click("PlayButton");
         rig.CloseAds();
@@ -114,7 +117,7 @@ public sealed class BannerClearanceTests
     }
 
     private static void Resize(MenuRig rig, Vector2 window) =>
-        ((HeadlessRenderBackend)RenderSystem.Of(rig.Runtime).Backend).ScreenSize = window;
+        ((HeadlessRenderBackend)rig.Runtime.GetSystem<RenderSystem>().Backend).ScreenSize = window;
 
     // The window's pixels are what the player sees: both the banner and the screen go through the
     // window's fitting of the canvas before they are compared.

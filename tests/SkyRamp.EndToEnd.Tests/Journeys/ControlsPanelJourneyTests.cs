@@ -95,7 +95,7 @@ public sealed class ControlsPanelJourneyTests
         game.Tap(Key.P);
         game.Runtime.RunFrames(2);
         UiText restartHint = game.Runtime.Find("RestartKeyHint")!.GetComponent<UiText>()!;
-        Assert.Equal("F5 or the pad's Back button restarts while you drive", restartHint.Text);
+        Assert.Equal("F5 restarts while you drive", restartHint.Text);
         game.Click("PauseControls");
         ControlsPanel panel = game.Runtime.FindComponent<ControlsPanel>()!;
         ControlMap map = game.Runtime.GetSystem<ControlsSystem>().Map;
@@ -117,7 +117,7 @@ public sealed class ControlsPanelJourneyTests
         game.Click("Pad_restart_0");
         TapPadAndRun(game, GamepadButton.Guide);
         game.Runtime.RunFrames(1);
-        Assert.Equal("F6 or the pad's Guide button restarts while you drive", restartHint.Text);
+        Assert.Equal("The pad's Guide button restarts while you drive", restartHint.Text);
 
         game.Click("Pad_camera_1");
         TapPadAndRun(game, GamepadButton.LeftStick);
@@ -286,13 +286,17 @@ public sealed class ControlsPanelJourneyTests
             Assert.Equal("GRAPHICS: HIGH", Caption(game.Runtime, "GraphicsOption"));
             Assert.Equal("GHOST: ON", Caption(game.Runtime, "GhostOption"));
             Assert.Equal("ASSIST: OFF", Caption(game.Runtime, "AssistOption"));
+            Assert.Equal("TOUCH CONTROLS: AUTO", Caption(game.Runtime, "TouchControlsOption"));
 
             game.Click("Key_respawn_1");
             game.Tap(Key.T);
             game.Click("GraphicsOption");
             game.Click("AssistOption");
+            game.Click("TouchControlsOption");
+            game.Click("TouchControlsOption");
             Assert.Equal("GRAPHICS: LOW", Caption(game.Runtime, "GraphicsOption"));
             Assert.Equal("ASSIST: ON", Caption(game.Runtime, "AssistOption"));
+            Assert.Equal("TOUCH CONTROLS: NEVER", Caption(game.Runtime, "TouchControlsOption"));
             Assert.Equal(GraphicsPreset.Low, game.Runtime.GetSystem<OptionsSystem>().Options.Graphics);
 
             // Escape held goes back to the settings page; the exit dialog does not follow.
@@ -310,7 +314,7 @@ public sealed class ControlsPanelJourneyTests
         using var again = new MenuJourney(data.Path).Started();
         ControlMap map = again.Runtime.GetSystem<ControlsSystem>().Map;
         Assert.Equal((Key.R, Key.T), (map.GetKey(ControlAction.Respawn, 0), map.GetKey(ControlAction.Respawn, 1)));
-        Assert.Equal(GraphicsPreset.Low, again.Runtime.GetSystem<OptionsSystem>().Options.Graphics);
+        Assert.Equal((GraphicsPreset.Low, TouchControlsMode.Never), (again.Runtime.GetSystem<OptionsSystem>().Options.Graphics, again.Runtime.GetSystem<OptionsSystem>().Options.TouchControls));
         Assert.Contains(new InputBinding("RespawnButton", Key.T, null), again.Runtime.GetSystem<UiSystem>().Bindings.All);
     }
 

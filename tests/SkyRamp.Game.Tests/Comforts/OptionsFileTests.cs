@@ -14,44 +14,53 @@ public class OptionsFileTests
         using (Runtime first = Game(folder))
         {
             OptionsSystem options = first.GetSystem<OptionsSystem>();
-            Assert.Equal((GraphicsPreset.High, true, false), (options.Options.Graphics, options.Options.Ghost, options.Options.Assist));
+            Assert.Equal((GraphicsPreset.High, true, false, TouchControlsMode.Auto), (options.Options.Graphics, options.Options.Ghost, options.Options.Assist, options.Options.TouchControls));
             Assert.False(File.Exists(folder.File(OptionsSystem.FileName)));
 
             Assert.Equal(GraphicsPreset.Low, options.CycleGraphics());
             options.SetGhost(false);
             options.SetAssist(true);
-            Assert.Equal(3, options.Options.Version);
+            Assert.Equal(TouchControlsMode.Always, options.CycleTouchControls());
+            Assert.Equal(4, options.Options.Version);
             options.SetAssist(true);
-            Assert.Equal(3, options.Options.Version);
+            options.SetTouchControls(TouchControlsMode.Always);
+            Assert.Equal(4, options.Options.Version);
         }
 
         using (Runtime second = Game(folder))
         {
             PlayerOptions back = second.GetSystem<OptionsSystem>().Options;
-            Assert.Equal((GraphicsPreset.Low, false, true), (back.Graphics, back.Ghost, back.Assist));
+            Assert.Equal((GraphicsPreset.Low, false, true, TouchControlsMode.Always), (back.Graphics, back.Ghost, back.Assist, back.TouchControls));
             Assert.DoesNotContain(second.Log.Lines, l => l.StartsWith("options:", StringComparison.Ordinal));
         }
     }
 
     [Fact]
-    public void The_graphics_button_cycles_through_every_preset_and_back()
+    public void The_graphics_and_touch_controls_buttons_cycle_through_every_choice_and_back()
     {
         using Runtime game = GameRuntime.Create(1f / 60f, []);
         OptionsSystem options = game.GetSystem<OptionsSystem>();
         Assert.Equal(
             [GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High],
             new[] { options.CycleGraphics(), options.CycleGraphics(), options.CycleGraphics() });
+        Assert.Equal(
+            [TouchControlsMode.Always, TouchControlsMode.Never, TouchControlsMode.Auto],
+            new[] { options.CycleTouchControls(), options.CycleTouchControls(), options.CycleTouchControls() });
     }
 
-    // file -> graphics, ghost, assist read back (missing fields keep their defaults, unknown ones are left)
+    // file -> graphics, ghost, assist, touch controls read back (missing fields keep their defaults, unknown ones are left)
     [Theory]
-    [InlineData("{\"version\": 1}", GraphicsPreset.High, true, false)]
-    [InlineData("{\"version\": 1, \"graphics\": \"MEDIUM\", \"ghost\": false, \"fov\": 90}", GraphicsPreset.Medium, false, false)]
-    [InlineData("{\"version\": 1, \"graphics\": \"low\", \"assist\": true}", GraphicsPreset.Low, true, true)]
-    public void Files_from_older_and_later_builds_are_read_for_what_they_hold(string contents, GraphicsPreset graphics, bool ghost, bool assist)
+    [InlineData("{\"version\": 1}", GraphicsPreset.High, true, false, TouchControlsMode.Auto)]
+    [InlineData("{\"version\": 1, \"graphics\": \"MEDIUM\", \"ghost\": false, \"fov\": 90}", GraphicsPreset.Medium, false, false, TouchControlsMode.Auto)]
+    [InlineData("{\"version\": 1, \"graphics\": \"low\", \"assist\": true}", GraphicsPreset.Low, true, true, TouchControlsMode.Auto)]
+    [InlineData("{\"version\": 1, \"touchControls\": \"Never\"}", GraphicsPreset.High, true, false, TouchControlsMode.Never)]
+    [InlineData("{\"version\": 1, \"touchControls\": \"always\"}", GraphicsPreset.High, true, false, TouchControlsMode.Always)]
+    public void Files_from_older_and_later_builds_are_read_for_what_they_hold(string contents, GraphicsPreset graphics, bool ghost, bool assist, TouchControlsMode touch)
     {
         PlayerOptions options = OptionsJson.Parse(System.Text.Encoding.UTF8.GetBytes(contents));
-        Assert.Equal((graphics, ghost, assist), (options.Graphics, options.Ghost, options.Assist));
+        Assert.Equal((graphics, ghost, assist, touch), (options.Graphics, options.Ghost, options.Assist, options.TouchControls));
+        PlayerOptions again = OptionsJson.Parse(OptionsJson.Write(options));
+        Assert.Equal((graphics, ghost, assist, touch), (again.Graphics, again.Ghost, again.Assist, again.TouchControls));
     }
 
     // damaged file -> the field the log line names
@@ -63,6 +72,9 @@ public class OptionsFileTests
     [InlineData("{\"version\": 1, \"ghost\": \"yes\"}", "$.ghost")]
     [InlineData("{\"version\": 1, \"assist\": 1}", "$.assist")]
     [InlineData("{\"version\": 1, \"ghost\": true, \"ghost\": false}", "$.ghost")]
+    [InlineData("{\"version\": 1, \"touchControls\": \"sometimes\"}", "$.touchControls")]
+    [InlineData("{\"version\": 1, \"touchControls\": 2}", "$.touchControls")]
+    [InlineData("{\"version\": 1, \"touchControls\": null}", "$.touchControls")]
     public void A_damaged_file_is_moved_aside_and_the_defaults_apply(string contents, string field)
     {
         using var folder = new TempFolder();
@@ -72,7 +84,7 @@ public class OptionsFileTests
         using Runtime game = Game(folder);
         OptionsSystem options = game.GetSystem<OptionsSystem>();
 
-        Assert.Equal(GraphicsPreset.High, options.Options.Graphics);
+        Assert.Equal((GraphicsPreset.High, TouchControlsMode.Auto), (options.Options.Graphics, options.Options.TouchControls));
         string line = Assert.Single(game.Log.Lines, l => l.StartsWith("options:", StringComparison.Ordinal));
         Assert.Contains(path + ": " + field + ": ", line, StringComparison.Ordinal);
         string aside = Assert.Single(folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal));

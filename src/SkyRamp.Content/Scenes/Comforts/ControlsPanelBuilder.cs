@@ -10,8 +10,8 @@ namespace SkyRamp.Content.Scenes.Comforts;
 
 /// <summary>
 /// The controls panel, the same in the menu and over the pause panel: a row per rebindable action
-/// with its two key cells and two pad cells, the line that says what happened, the graphics, ghost
-/// and assist buttons, and reset and back. On a canvas of its own above the scene's others, with
+/// with its two key cells and two pad cells, the line that says what happened, the graphics, ghost,
+/// assist and touch controls buttons, and reset and back. On a canvas of its own above the scene's others, with
 /// keyboard and gamepad navigation; it starts hidden, and the scene's CONTROLS button opens it.
 /// </summary>
 internal static class ControlsPanelBuilder
@@ -89,12 +89,14 @@ internal static class ControlsPanelBuilder
         panel.Message = message;
 
         float options = below + 52f;
-        panel.Graphics = Option(box, panel, "GraphicsOption", -320f, options, nameof(ControlsPanel.CycleGraphics));
-        panel.Ghost = Option(box, panel, "GhostOption", 0f, options, nameof(ControlsPanel.ToggleGhost));
-        panel.Assist = Option(box, panel, "AssistOption", 320f, options, nameof(ControlsPanel.ToggleAssist));
+        panel.Graphics = Option(box, panel, "GraphicsOption", -1.5f, options, nameof(ControlsPanel.CycleGraphics));
+        panel.Ghost = Option(box, panel, "GhostOption", -0.5f, options, nameof(ControlsPanel.ToggleGhost));
+        panel.Assist = Option(box, panel, "AssistOption", 0.5f, options, nameof(ControlsPanel.ToggleAssist));
+        panel.Touch = Option(box, panel, "TouchControlsOption", 1.5f, options, nameof(ControlsPanel.CycleTouchControls));
 
-        UiText hint = UiKit.Text(box, "ControlsHint", "Arrows or d-pad move  \u2022  Enter or A chooses  \u2022  Esc or B goes back", 17f, Top, new Vector2(0f, options + 42f), new Vector2(1000f, 24f));
+        UiText hint = UiKit.Text(box, "ControlsHint", "", 17f, Top, new Vector2(0f, options + 42f), new Vector2(1000f, 24f));
         hint.Color = UiKit.Muted;
+        KeyHints.Follow(hint, KeyHints.ControlsPanel);
 
         panel.Root = root;
         panel.Canvas = canvas;
@@ -108,9 +110,11 @@ internal static class ControlsPanelBuilder
         header.Color = UiKit.Muted;
     }
 
-    private static UiText Option(GameObject box, ControlsPanel panel, string name, float x, float y, string operation)
+    // One row of option buttons across the box, <paramref name="column"/> steps from its middle.
+    private static UiText Option(GameObject box, ControlsPanel panel, string name, float column, float y, string operation)
     {
-        UiButton button = UiKit.ButtonWith(box, name, "", Top, new Vector2(x, y), new Vector2(290f, 48f), UiKit.ButtonQuiet, 22f);
+        const float Step = 255f;
+        UiButton button = UiKit.ButtonWith(box, name, "", Top, new Vector2(column * Step, y), new Vector2(Step - 10f, 48f), UiKit.ButtonQuiet, 18f);
         button.OnClick.Add(panel, operation);
         return button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!;
     }

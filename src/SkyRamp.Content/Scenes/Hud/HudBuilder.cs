@@ -70,6 +70,9 @@ internal static class HudBuilder
         wheel.Knob = knob.GetComponent<UiRect>();
         wheelObject.SetActive(false);
 
+        TouchControls touch = drive.AddComponent<TouchControls>();
+        touch.Groups = [Group(left), Group(right), Group(gas), Group(brake), Group(handBrake), Group(wheelObject)];
+
         UIController mode = drive.AddComponent<UIController>();
         UiButton toWheel = UiKit.ButtonWith(drive, "ToWheel", "WHEEL", TopLeft, new Vector2(300f, 48f), new Vector2(84f, 64f), UiKit.ButtonQuiet, 20f);
         UiButton toButtons = UiKit.ButtonWith(drive, "ToButtons", "ARROWS", TopLeft, new Vector2(300f, 48f), new Vector2(84f, 64f), UiKit.ButtonQuiet, 18f);
@@ -167,7 +170,7 @@ internal static class HudBuilder
         // Wide enough for the respawn line as worded with a long key name, still clear of the pedals.
         GameObject hint = UiKit.Node(hud.DriveHud, "Hint", Bottom, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(620f, 76f));
         UiKit.PlateImage(hint);
-        KeyHints.Follow(UiKit.Text(hint, "Keys", "", 22f, Centre, new Vector2(0f, -16f), new Vector2(600f, 30f)), KeyHints.Driving);
+        KeyHints.Follow(UiKit.Text(hint, "Keys", "", 22f, Centre, new Vector2(0f, -16f), new Vector2(600f, 30f)), KeyHints.Driving, namesTouchControls: true);
         UiText reset = UiKit.Text(hint, "Reset", "", 18f, Centre, new Vector2(0f, 16f), new Vector2(600f, 30f));
         reset.Color = UiKit.Gold;
         KeyHints.Follow(reset, KeyHints.Respawn);
@@ -205,6 +208,8 @@ internal static class HudBuilder
             bindings.Bind(control, key, button);
         }
     }
+
+    private static UiGroup Group(GameObject control) => control.AddComponent<UiGroup>();
 
     private static GameObject Pedal(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
     {

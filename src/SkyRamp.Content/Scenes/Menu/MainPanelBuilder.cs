@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyRamp.Content.Scenes.Comforts;
 using SkyRamp.Content.Scenes.Hud;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
@@ -52,9 +53,10 @@ internal static class MainPanelBuilder
         screens.MainCash = MenuKit.Balance(panel, "Balance", out GameObject coin);
         screens.CashTarget = coin;
 
-        UiText hint = UiKit.Text(panel, "KeysHint", "Arrows + Enter to choose  \u2022  Backspace back  \u2022  Esc quit", 18f, MenuKit.BottomRight, new Vector2(-290f, -26f), new Vector2(560f, 30f), TextAlignment.MiddleRight);
+        UiText hint = UiKit.Text(panel, "KeysHint", "", 18f, MenuKit.BottomRight, new Vector2(-290f, -26f), new Vector2(560f, 30f), TextAlignment.MiddleRight);
         hint.Color = MenuKit.Muted;
         UiKit.Plated(hint);
+        KeyHints.Follow(hint, KeyHints.Menu);
 
         // The version to quote in a report, small in the corner below the column, clear of the
         // buttons and of the banner (which sits at the middle of the top or the bottom edge).
