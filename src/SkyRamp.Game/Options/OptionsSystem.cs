@@ -31,12 +31,7 @@ public sealed class OptionsSystem : IEngineSystem
 
     public void SetGraphics(GraphicsPreset preset)
     {
-        if (!Enum.IsDefined(preset))
-        {
-            throw new ArgumentOutOfRangeException(nameof(preset), preset, "not a graphics preset");
-        }
-
-        if (Options.Graphics != preset)
+        if (Options.Graphics != Known(preset))
         {
             Options.Graphics = preset;
             Changed();
@@ -46,7 +41,7 @@ public sealed class OptionsSystem : IEngineSystem
     /// <summary>Low → medium → high → low: what one press of the settings button does.</summary>
     public GraphicsPreset CycleGraphics()
     {
-        SetGraphics(Options.Graphics == GraphicsPreset.High ? GraphicsPreset.Low : Options.Graphics + 1);
+        SetGraphics(After(Options.Graphics));
         return Options.Graphics;
     }
 
@@ -70,12 +65,7 @@ public sealed class OptionsSystem : IEngineSystem
 
     public void SetTouchControls(TouchControlsMode mode)
     {
-        if (!Enum.IsDefined(mode))
-        {
-            throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a touch controls mode");
-        }
-
-        if (Options.TouchControls != mode)
+        if (Options.TouchControls != Known(mode))
         {
             Options.TouchControls = mode;
             Changed();
@@ -85,8 +75,20 @@ public sealed class OptionsSystem : IEngineSystem
     /// <summary>Auto → always → never → auto: what one press of the panel's button does.</summary>
     public TouchControlsMode CycleTouchControls()
     {
-        SetTouchControls(Options.TouchControls == TouchControlsMode.Never ? TouchControlsMode.Auto : Options.TouchControls + 1);
+        SetTouchControls(After(Options.TouchControls));
         return Options.TouchControls;
+    }
+
+    private static T Known<T>(T value)
+        where T : struct, Enum =>
+        Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "not a " + typeof(T).Name);
+
+    // The next choice in the enum's order, the last wrapping round to the first.
+    private static T After<T>(T value)
+        where T : struct, Enum
+    {
+        T[] all = Enum.GetValues<T>();
+        return all[(Array.IndexOf(all, value) + 1) % all.Length];
     }
 
     private void Changed()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
 
 namespace SkyRamp.Game.Platform;
@@ -49,12 +50,13 @@ internal sealed class AdScreenLayout
         render.DrawText("Drive further with SkyRamp!", r.Position + new Vector2(70, 42), 18, false, Ink);
     }
 
-    public void DrawFullScreen(IRenderBackend render, FullScreenAd ad)
+    /// <param name="device">what the player used last, which the card's closing line names</param>
+    public void DrawFullScreen(IRenderBackend render, FullScreenAd ad, InputDevice device)
     {
         render.DrawRectangle(Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight), Shade, null);
         if (ad.Kind == FullScreenAdKind.Card)
         {
-            DrawCard(render, ad);
+            DrawCard(render, ad, device);
         }
         else
         {
@@ -62,13 +64,21 @@ internal sealed class AdScreenLayout
         }
     }
 
-    private void DrawCard(IRenderBackend render, FullScreenAd ad)
+    /// <summary>How the card is closed, in the words of the device in use.</summary>
+    public static string CloseHint(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => "Close it with Enter or Escape.",
+        InputDevice.Gamepad => "Close it with the pad's A or B button.",
+        _ => "Close it with the \u00d7 button.",
+    };
+
+    private void DrawCard(IRenderBackend render, FullScreenAd ad, InputDevice device)
     {
         render.DrawRectangle(Card.Position, Card.Size, CardFill, null);
         render.DrawRectangle(Card.Position, new Vector2(Card.Width, 8), Accent, null);
         render.DrawText(ad.Heading, Card.Position + new Vector2(32, 34), 24, false, Light);
         render.DrawText("Test advertisement", Card.Position + new Vector2(32, 170), 52, true, Accent);
-        render.DrawText("Close it with the × button, Enter or Escape.", Card.Position + new Vector2(32, 250), 22, false, Light);
+        render.DrawText(CloseHint(device), Card.Position + new Vector2(32, 250), 22, false, Light);
         AdRect b = ButtonRect(ad);
         render.DrawRectangle(b.Position, b.Size, ButtonFill, null);
         render.DrawText("×", b.Position + new Vector2(14, 6), 38, true, Ink);

@@ -109,7 +109,8 @@ public sealed class SimulatedAds : IEngineSystem
 
         if (Networks.Screen.Current is { } ad)
         {
-            _layout.DrawFullScreen(render, ad);
+            // The input is held back while the ad shows: it names what the player used just before.
+            _layout.DrawFullScreen(render, ad, runtime.Input.Devices.Last);
         }
     }
 

@@ -45,6 +45,18 @@ internal sealed class MenuRig : GameRig
         return this;
     }
 
+    /// <summary>From the main menu through PLAY and the level's tile into its race, any ad on the way closed.</summary>
+    public MenuRig RaceFromMenu(int levelNumber = 1)
+    {
+        Click("PlayButton");
+        CloseAds();
+        Click("Level" + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        StepSeconds(Game.Menu.MainMenuController.LoadDelaySeconds + 0.1f);
+        CloseAds();
+        Assert.Equal(GameScenes.GameplayBuildIndex, Runtime.Scenes.ActiveScene!.BuildIndex);
+        return this;
+    }
+
     /// <summary>Closes a full-screen ad the way the player does, with its button.</summary>
     public void CloseAds()
     {

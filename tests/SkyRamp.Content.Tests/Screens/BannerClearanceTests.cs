@@ -77,12 +77,7 @@ public sealed class BannerClearanceTests
         // Every driving control in sight, whatever the keys below do.
         rig.Runtime.GetSystem<OptionsSystem>().SetTouchControls(TouchControlsMode.Always);
         rig.Started();
-        rig.Click("PlayButton");
-        rig.CloseAds();
-        rig.Click("Level1");
-        rig.StepSeconds(MainMenuController.LoadDelaySeconds + 0.1f);
-        rig.CloseAds();
-        Assert.Equal(1, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
+        rig.RaceFromMenu();
         var faults = new List<string>();
 
         Check(rig, window, "flyover", faults);

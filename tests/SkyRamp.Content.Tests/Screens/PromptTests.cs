@@ -66,11 +66,7 @@ public sealed class PromptTests
         rig.Tap(GamepadButton.DPadUp);
         Assert.Equal("D-pad + A to choose  \u2022  B back  \u2022  Back quit", menu.Text);
 
-        rig.Click("PlayButton");
-        rig.CloseAds();
-        rig.Click("Level1");
-        rig.StepSeconds(MainMenuController.LoadDelaySeconds + 0.1f);
-        rig.CloseAds();
+        rig.RaceFromMenu();
         rig.Tap(Key.Enter);
         rig.StepSeconds(1f);
         UiText driving = rig.Object("Hint").Transform.Find("Keys")!.GameObject.GetComponent<UiText>()!;

@@ -16,11 +16,7 @@ public sealed class RaceTouchControlsTests
     public void Keyboard_driving_fades_the_pedals_out_within_half_a_second_and_a_mouse_move_brings_them_back()
     {
         using var rig = new MenuRig().Started();
-        rig.Click("PlayButton");
-        rig.CloseAds();
-        rig.Click("Level1");
-        rig.StepSeconds(MainMenuController.LoadDelaySeconds + 0.1f);
-        rig.CloseAds();
+        rig.RaceFromMenu();
         rig.Click("SkipButton");
         rig.Step(2);
         TouchControls touch = rig.Object("DriveHud").GetComponent<TouchControls>()!;

@@ -24,6 +24,16 @@ public class InputDevicesTests
         }
     }
 
+    // Two polls in, so the mouse has a movement to report.
+    private static Runtime Started(out HeadlessInput input)
+    {
+        Runtime runtime = HeadlessRuntime.Create(_ => { });
+        input = runtime.HeadlessInput!;
+        input.SetMousePosition(new Vector2(400f, 300f));
+        runtime.RunFrames(2);
+        return runtime;
+    }
+
     [Theory]
     [InlineData("move", "key", InputDevice.Keyboard)]
     [InlineData("move", "pad", InputDevice.Gamepad)]
@@ -39,10 +49,7 @@ public class InputDevicesTests
     [InlineData("pad", "move", InputDevice.Pointer)]
     public void The_last_device_is_the_one_that_acted_last(string first, string then, InputDevice expected)
     {
-        using Runtime runtime = HeadlessRuntime.Create(_ => { });
-        HeadlessInput input = runtime.HeadlessInput!;
-        input.SetMousePosition(new Vector2(400f, 300f));
-        runtime.RunFrames(2);
+        using Runtime runtime = Started(out HeadlessInput input);
         Do(input, first);
         runtime.RunFrames(2);
         input.Reset();
@@ -74,9 +81,7 @@ public class InputDevicesTests
     [Fact]
     public void What_stays_held_does_not_take_the_device_back()
     {
-        using Runtime runtime = HeadlessRuntime.Create(_ => { });
-        HeadlessInput input = runtime.HeadlessInput!;
-        runtime.RunFrames(2);
+        using Runtime runtime = Started(out HeadlessInput input);
         input.Press(Key.Up);
         input.SetGamepadAxis(GamepadAxis.LeftX, 1f);
         runtime.RunFrame();
@@ -97,9 +102,7 @@ public class InputDevicesTests
     [Fact]
     public void A_key_press_beats_a_mouse_move_in_the_same_frame()
     {
-        using Runtime runtime = HeadlessRuntime.Create(_ => { });
-        HeadlessInput input = runtime.HeadlessInput!;
-        runtime.RunFrames(2);
+        using Runtime runtime = Started(out HeadlessInput input);
         input.Tap(Key.Left);
         input.MoveMouse(new Vector2(30f, 0f));
         runtime.RunFrame();

@@ -13,13 +13,15 @@ internal sealed class UiFixture : IDisposable
 {
     private readonly Action<Scene, Transform> _build;
 
-    public UiFixture(Vector2 screen, Action<Scene, Transform> build, bool throwFaults = true)
+    /// <param name="drawVia">a backend the frames are drawn through, around the headless one (to record what is drawn)</param>
+    public UiFixture(Vector2 screen, Action<Scene, Transform> build, bool throwFaults = true, Func<HeadlessRenderBackend, IRenderBackend>? drawVia = null)
     {
         _build = build;
         Backend = new HeadlessRenderBackend { ScreenSize = screen };
+        IRenderBackend drawn = drawVia?.Invoke(Backend) ?? Backend;
         Runtime = HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "Ui", Build)], o =>
         {
-            o.Systems = EngineSystems.With(Backend, new HeadlessAudioBackend());
+            o.Systems = EngineSystems.With(drawn, new HeadlessAudioBackend());
             o.ThrowBehaviourExceptions = throwFaults;
         });
         Runtime.RunFrame();

@@ -10,10 +10,8 @@ namespace SkyRamp.Engine.Tests.UI;
 public class UiGroupTests
 {
     /// <summary>The UI's 2D draws of the last frame, with their colours.</summary>
-    private sealed class DrawRecorder : IRenderBackend
+    private sealed class DrawRecorder(HeadlessRenderBackend inner) : IRenderBackend
     {
-        private readonly HeadlessRenderBackend inner = new();
-
         public List<(string What, float Alpha)> Drawn { get; } = [];
 
         public Vector2 ScreenSize => inner.ScreenSize;
@@ -43,33 +41,16 @@ public class UiGroupTests
         public void DrawText(string text, Vector2 position, float size, bool bold, Color color) => Drawn.Add((text, color.A));
 
         public Vector2 MeasureText(string text, float size, bool bold) => inner.MeasureText(text, size, bold);
+
+        public float AlphaOf(string what) => Drawn.Find(d => d.What == what) is { What: not null } d ? d.Alpha : -1f;
     }
 
-    private sealed class Screen : IDisposable
+    private static UiFixture Screen(Action<Transform> build, out DrawRecorder recorder)
     {
-        public Screen(Action<Transform> build)
-        {
-            Runtime = HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "Ui", scene =>
-            {
-                var root = new GameObject(scene, "Canvas");
-                root.AddComponent<Canvas>();
-                build(root.Transform);
-            })], o =>
-            {
-                o.Systems.Add(_ => new RenderSystem(Recorder));
-                o.Systems.Add(_ => new UiSystem(Recorder));
-                o.ThrowBehaviourExceptions = true;
-            });
-            Runtime.RunFrame();
-        }
-
-        public DrawRecorder Recorder { get; } = new();
-
-        public Runtime Runtime { get; }
-
-        public float AlphaOf(string what) => Recorder.Drawn.Find(d => d.What == what) is { What: not null } d ? d.Alpha : -1f;
-
-        public void Dispose() => Runtime.Dispose();
+        DrawRecorder? made = null;
+        var fixture = new UiFixture(new Vector2(1280, 720), (_, canvas) => build(canvas), drawVia: inner => made = new DrawRecorder(inner));
+        recorder = made!;
+        return fixture;
     }
 
     private static UiGroup Control(Transform parent, string name, float x, float imageAlpha, out UiButton button)
@@ -90,19 +71,21 @@ public class UiGroupTests
     public void A_group_fades_everything_under_it_and_nothing_beside_it(float groupAlpha, float imageDrawn, float textDrawn)
     {
         UiGroup? group = null;
-        using var screen = new Screen(canvas =>
-        {
-            group = Control(canvas, "GAS", 1100, 0.8f, out _);
-            Control(canvas, "PAUSE", 20, 0.8f, out _);
-        });
+        using UiFixture screen = Screen(
+            canvas =>
+            {
+                group = Control(canvas, "GAS", 1100, 0.8f, out _);
+                Control(canvas, "PAUSE", 20, 0.8f, out _);
+            },
+            out DrawRecorder drawn);
 
         group!.Alpha = groupAlpha;
         screen.Runtime.RunFrame();
 
-        Assert.Equal(imageDrawn, screen.AlphaOf("rect@1100"), 3);
-        Assert.Equal(textDrawn, screen.AlphaOf("GAS"), 3);
-        Assert.Equal(0.8f, screen.AlphaOf("rect@20"), 3);
-        Assert.Equal(1f, screen.AlphaOf("PAUSE"), 3);
+        Assert.Equal(imageDrawn, drawn.AlphaOf("rect@1100"), 3);
+        Assert.Equal(textDrawn, drawn.AlphaOf("GAS"), 3);
+        Assert.Equal(0.8f, drawn.AlphaOf("rect@20"), 3);
+        Assert.Equal(1f, drawn.AlphaOf("PAUSE"), 3);
     }
 
     [Fact]
@@ -110,18 +93,20 @@ public class UiGroupTests
     {
         UiGroup? outer = null;
         UiGroup? inner = null;
-        using var screen = new Screen(canvas =>
-        {
-            outer = Control(canvas, "WHEEL", 300, 1f, out UiButton wheel);
-            inner = Control(wheel.Transform, "KNOB", 320, 1f, out _);
-        });
+        using UiFixture screen = Screen(
+            canvas =>
+            {
+                outer = Control(canvas, "WHEEL", 300, 1f, out UiButton wheel);
+                inner = Control(wheel.Transform, "KNOB", 320, 1f, out _);
+            },
+            out DrawRecorder drawn);
 
         outer!.Alpha = 0.5f;
         inner!.Alpha = 0.5f;
         screen.Runtime.RunFrame();
 
-        Assert.Equal(0.5f, screen.AlphaOf("WHEEL"), 3);
-        Assert.Equal(0.25f, screen.AlphaOf("KNOB"), 3);
+        Assert.Equal(0.5f, drawn.AlphaOf("WHEEL"), 3);
+        Assert.Equal(0.25f, drawn.AlphaOf("KNOB"), 3);
     }
 
     [Fact]
@@ -130,17 +115,19 @@ public class UiGroupTests
         UiGroup? group = null;
         UiButton? gas = null;
         GameObject? backdrop = null;
-        using var screen = new Screen(canvas =>
-        {
-            group = Control(canvas, "GasPedal", 1100, 1f, out gas);
-            backdrop = canvas.GameObject.CreateChild("Backdrop");
-            backdrop.AddComponent<UiRect>().Stretch();
-            backdrop.AddComponent<UiImage>().Color = Color.Black.WithAlpha(0.5f);
-            backdrop.SetActive(false);
-        });
-        UiSystem ui = screen.Runtime.GetSystem<UiSystem>()!;
+        using UiFixture screen = Screen(
+            canvas =>
+            {
+                group = Control(canvas, "GasPedal", 1100, 1f, out gas);
+                backdrop = canvas.GameObject.CreateChild("Backdrop");
+                backdrop.AddComponent<UiRect>().Stretch();
+                backdrop.AddComponent<UiImage>().Color = Color.Black.WithAlpha(0.5f);
+                backdrop.SetActive(false);
+            },
+            out _);
+        UiSystem ui = screen.Ui;
         ui.Bindings.Bind("GasPedal", Key.Up);
-        HeadlessInput input = screen.Runtime.HeadlessInput!;
+        HeadlessInput input = screen.Input;
         var events = new ButtonEvents(gas!);
         Vector2 middle = new(1150, 550);
         Assert.Same(gas, ui.ButtonAt(middle));
