@@ -114,7 +114,7 @@ internal static class ControlsPanelBuilder
     private static UiText Option(GameObject box, ControlsPanel panel, string name, float column, float y, string operation)
     {
         const float Step = 255f;
-        UiButton button = UiKit.ButtonWith(box, name, "", Top, new Vector2(column * Step, y), new Vector2(Step - 10f, 48f), UiKit.ButtonQuiet, 18f);
+        UiButton button = UiKit.ButtonWith(box, name, "", Top, new Vector2(column * Step, y), new Vector2(Step - 10f, 48f), UiKit.ButtonQuiet, 17f);
         button.OnClick.Add(panel, operation);
         return button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!;
     }
