@@ -202,7 +202,9 @@ public sealed class ControlsPanelJourneyTests
         using GameJourney game = GameJourney.Start(0);
         Driving(game);
         UiText hint = game.Runtime.Find("Keys")!.GetComponent<UiText>()!;
-        Assert.Equal("\u2191 gas   \u2193 reverse   \u2190 \u2192 steer   Space brake", hint.Text);
+
+        // No key pressed yet: the hint names the pedals; from the first key on, the keys as bound.
+        Assert.Equal("Hold the pedals:  GAS   REV   \u2190 \u2192   BRAKE", hint.Text);
         Assert.True(game.Runtime.GetSystem<ControlsSystem>().TrySetKey(ControlAction.SteerLeft, 0, Key.J, out _));
         TapAndRun(game, Key.Tab);
         Assert.Equal("\u2191 gas   \u2193 reverse   J \u2192 steer   Space brake", hint.Text);
