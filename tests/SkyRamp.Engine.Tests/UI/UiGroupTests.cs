@@ -4,53 +4,24 @@ using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
 using SkyRamp.Engine.UI;
+using SkyRamp.Tests.Shared.Drawing;
 
 namespace SkyRamp.Engine.Tests.UI;
 
 public class UiGroupTests
 {
-    /// <summary>The UI's 2D draws of the last frame, with their colours.</summary>
-    private sealed class DrawRecorder(HeadlessRenderBackend inner) : IRenderBackend
-    {
-        public List<(string What, float Alpha)> Drawn { get; } = [];
+    // The alpha a text or a rectangle (by its left edge) was drawn with in the last frame; -1 when it was not drawn.
+    private static float AlphaOf(DrawRecorder drawn, string text) =>
+        drawn.Texts.FirstOrDefault(t => t.Text == text) is { Text: not null } t ? t.Color.A : -1f;
 
-        public Vector2 ScreenSize => inner.ScreenSize;
-
-        public int DrawCalls => inner.DrawCalls;
-
-        public long Triangles => inner.Triangles;
-
-        public void BeginFrame()
-        {
-            Drawn.Clear();
-            inner.BeginFrame();
-        }
-
-        public void DrawSky(LightingSettings lighting) => inner.DrawSky(lighting);
-
-        public void BeginWorld(in WorldView view) => inner.BeginWorld(view);
-
-        public void DrawMesh(MeshData mesh, Material material, TextureData? texture, in Matrix4x4 world) => inner.DrawMesh(mesh, material, texture, world);
-
-        public void DrawMeshInstanced(MeshData mesh, Material material, TextureData? texture, ReadOnlySpan<Matrix4x4> worlds) => inner.DrawMeshInstanced(mesh, material, texture, worlds);
-
-        public void EndWorld() => inner.EndWorld();
-
-        public void DrawRectangle(Vector2 position, Vector2 size, Color color, TextureData? texture) => Drawn.Add(("rect@" + position.X, color.A));
-
-        public void DrawText(string text, Vector2 position, float size, bool bold, Color color) => Drawn.Add((text, color.A));
-
-        public Vector2 MeasureText(string text, float size, bool bold) => inner.MeasureText(text, size, bold);
-
-        public float AlphaOf(string what) => Drawn.Find(d => d.What == what) is { What: not null } d ? d.Alpha : -1f;
-    }
+    private static float AlphaAt(DrawRecorder drawn, float left) =>
+        drawn.Shapes.FirstOrDefault(s => s.Position.X == left) is { Size.X: > 0f } s ? s.Color.A : -1f;
 
     private static UiFixture Screen(Action<Transform> build, out DrawRecorder recorder)
     {
-        DrawRecorder? made = null;
-        var fixture = new UiFixture(new Vector2(1280, 720), (_, canvas) => build(canvas), drawVia: inner => made = new DrawRecorder(inner));
-        recorder = made!;
-        return fixture;
+        var made = new DrawRecorder();
+        recorder = made;
+        return new UiFixture(made.ScreenSize, (_, canvas) => build(canvas), drawVia: _ => made);
     }
 
     private static UiGroup Control(Transform parent, string name, float x, float imageAlpha, out UiButton button)
@@ -82,10 +53,10 @@ public class UiGroupTests
         group!.Alpha = groupAlpha;
         screen.Runtime.RunFrame();
 
-        Assert.Equal(imageDrawn, drawn.AlphaOf("rect@1100"), 3);
-        Assert.Equal(textDrawn, drawn.AlphaOf("GAS"), 3);
-        Assert.Equal(0.8f, drawn.AlphaOf("rect@20"), 3);
-        Assert.Equal(1f, drawn.AlphaOf("PAUSE"), 3);
+        Assert.Equal(imageDrawn, AlphaAt(drawn, 1100), 3);
+        Assert.Equal(textDrawn, AlphaOf(drawn, "GAS"), 3);
+        Assert.Equal(0.8f, AlphaAt(drawn, 20), 3);
+        Assert.Equal(1f, AlphaOf(drawn, "PAUSE"), 3);
     }
 
     [Fact]
@@ -105,8 +76,8 @@ public class UiGroupTests
         inner!.Alpha = 0.5f;
         screen.Runtime.RunFrame();
 
-        Assert.Equal(0.5f, drawn.AlphaOf("WHEEL"), 3);
-        Assert.Equal(0.25f, drawn.AlphaOf("KNOB"), 3);
+        Assert.Equal(0.5f, AlphaOf(drawn, "WHEEL"), 3);
+        Assert.Equal(0.25f, AlphaOf(drawn, "KNOB"), 3);
     }
 
     [Fact]
