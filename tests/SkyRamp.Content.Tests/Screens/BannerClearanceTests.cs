@@ -119,7 +119,7 @@ public sealed class BannerClearanceTests
     private static void Check(MenuRig rig, Vector2 window, string screen, List<string> faults)
     {
         rig.Step();
-        Assert.True(SimulatedAds.For(rig.Runtime).TryGetVisibleBanner(out AdRect banner), "no banner on the " + screen);
+        Assert.True(rig.Runtime.GetSystem<SimulatedAds>().TryGetVisibleBanner(out AdRect banner), "no banner on the " + screen);
         Letterbox box = Letterbox.For(window);
         (Vector2 bannerMin, Vector2 bannerMax) = OnScreen(box, banner.X, banner.Y, banner.Width, banner.Height);
         List<(string Path, UiRectangle Rect)> drawn = DrawnElements.Of(rig.Runtime);
