@@ -7,6 +7,7 @@ using SkyRamp.Engine.UI;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Options;
 using SkyRamp.Game.Platform;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Screens;
 
@@ -15,7 +16,7 @@ namespace SkyRamp.Content.Tests.Screens;
 /// everything stays inside the picture, at every window size: the real scenes, reached as a player
 /// reaches them, each screen and panel checked in the window as the player sees it.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class BannerClearanceTests
 {
     public static TheoryData<int, int> WindowSizes => new()

@@ -14,7 +14,7 @@ namespace SkyRamp.Content.Tests.Screens;
 /// The hints name what the player holds: keys after a key press, pad buttons after a pad press, the
 /// on-screen controls after the mouse; always the player's own bindings.
 /// </summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class PromptTests
 {
     // A change to the bindings first ("" for none), then the hint for each device.

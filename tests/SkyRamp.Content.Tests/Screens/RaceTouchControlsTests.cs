@@ -5,11 +5,12 @@ using SkyRamp.Engine.UI;
 using SkyRamp.Game.Controls;
 using SkyRamp.Game.Menu;
 using SkyRamp.Game.Race;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Screens;
 
 /// <summary>The race screen's pedals, arrows and wheel step aside for a keyboard driver and come back for the mouse.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(ProcessValues.Collection)]
 public sealed class RaceTouchControlsTests
 {
     [Fact]
