@@ -197,9 +197,9 @@ public sealed class CourseEditor
     /// <summary>Moves a field of the selected piece by whole steps (a toggle flips).</summary>
     public void StepPieceField(string field, int steps)
     {
-        EditField spec = PieceFields.Find(Piece.Kind, field) ?? throw new ArgumentException("a " + LevelWriter.KindName(Piece.Kind) + " has no field " + field, nameof(field));
+        EditField def = PieceFields.Find(Piece.Kind, field) ?? throw new ArgumentException("a " + LevelWriter.KindName(Piece.Kind) + " has no field " + field, nameof(field));
         float now = PieceFields.Get(Piece, field);
-        SetPieceField(field, spec.Toggle ? spec.Min + spec.Max - now : now + (steps * spec.Step));
+        SetPieceField(field, def.Toggle ? def.Min + def.Max - now : now + (steps * def.Step));
     }
 
     /// <summary>Places a fresh item of <paramref name="kind"/> halfway along the selected piece and selects it.</summary>
@@ -261,8 +261,8 @@ public sealed class CourseEditor
             return;
         }
 
-        EditField spec = SceneryFields.Find(item.Kind, field) ?? throw new ArgumentException("a " + LevelWriter.KindName(item.Kind) + " has no field " + field, nameof(field));
-        SetSceneryField(field, SceneryFields.Get(item, field) + (steps * spec.Step));
+        EditField def = SceneryFields.Find(item.Kind, field) ?? throw new ArgumentException("a " + LevelWriter.KindName(item.Kind) + " has no field " + field, nameof(field));
+        SetSceneryField(field, SceneryFields.Get(item, field) + (steps * def.Step));
     }
 
     /// <summary>Names the course; control characters are dropped and the name is cut to what the file takes.</summary>

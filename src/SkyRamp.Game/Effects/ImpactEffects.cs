@@ -2,13 +2,12 @@ using System.Numerics;
 using SkyRamp.Engine.Audio;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Physics;
-using SkyRamp.Game.Race;
 
 namespace SkyRamp.Game.Effects;
 
 /// <summary>
 /// Sparks where the car's body scrapes a rail or hits a pillar, hammer or bar hard enough, and a
-/// thump as loud as the hit, silent while "OtherSounds" is off. Reads the body's hardest contact of each physics step; changes nothing.
+/// thump as loud as the hit (its source sits in the "OtherSounds" group, so the switch silences it). Reads the body's hardest contact of each physics step; changes nothing.
 /// </summary>
 public sealed class ImpactEffects : Behaviour
 {
@@ -54,7 +53,7 @@ public sealed class ImpactEffects : Behaviour
         LastSparks = sparks;
         // Thrown up off the rail as well as away from it, so they show above the car's flank.
         _pools.Sparks?.Emit(contact.Point, (velocity * 0.3f) + (contact.Normal * 2f) + new Vector3(0f, 3f, 0f), sparks);
-        if (hit > 0 && Thump is not null && _sinceThump >= ThumpGap && Store.GetInt(StoreKeys.OtherSounds, 1) != 0)
+        if (hit > 0 && Thump is not null && _sinceThump >= ThumpGap)
         {
             _sinceThump = 0f;
             Thump.Volume = 0.25f + (0.75f * EffectAmounts.Strength(speedChange, EffectAmounts.SparkThreshold, EffectAmounts.SparkFull));

@@ -545,9 +545,9 @@ public sealed class EditorController : Behaviour
                 continue;
             }
 
-            EditField spec = fields[f];
-            string range = spec == SceneryFields.At ? "0 to " + EditField.Number(editor.CourseLength) : spec.RangeText;
-            row.Text = string.Create(CultureInfo.InvariantCulture, $"{(f == fieldIndex ? "\u25B6 " : "   ")}{spec.Name,-14} {EditorText.Value(spec, value(spec.Name)),8}   ({range})");
+            EditField def = fields[f];
+            string range = def == SceneryFields.At ? "0 to " + EditField.Number(editor.CourseLength) : def.RangeText;
+            row.Text = string.Create(CultureInfo.InvariantCulture, $"{(f == fieldIndex ? "\u25B6 " : "   ")}{def.Name,-14} {EditorText.Value(def, value(def.Name)),8}   ({range})");
             row.Color = f == fieldIndex ? Chosen : Plain;
         }
     }
