@@ -9,16 +9,23 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // "draw [level] [car] [screenshot.png] [low|medium|high]": the windowed draw measurement
+        // "draw [level] [car] [screenshot.png] [low|medium|high] [at=N]": the windowed draw measurement
         // (needs a display), at the graphics preset named anywhere after "draw" (high if none);
-        // anything else goes to BenchmarkDotNet.
+        // "at=N" stops after frame N, so the picture is that frame's (game time is fixed, so the same
+        // N shows the same view in every build: 420 is five seconds into the flyover).
+        // Anything else goes to BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "draw")
         {
             GraphicsPreset preset = GraphicsPreset.High;
+            int? stopAt = null;
             var rest = new List<string>();
             foreach (string a in args[1..])
             {
-                if (Enum.TryParse(a, ignoreCase: true, out GraphicsPreset named) && Enum.IsDefined(named) && !char.IsDigit(a[0]))
+                if (a.StartsWith("at=", StringComparison.Ordinal))
+                {
+                    stopAt = int.Parse(a[3..], CultureInfo.InvariantCulture);
+                }
+                else if (Enum.TryParse(a, ignoreCase: true, out GraphicsPreset named) && Enum.IsDefined(named) && !char.IsDigit(a[0]))
                 {
                     preset = named;
                 }
@@ -30,7 +37,7 @@ internal static class Program
 
             int level = rest.Count > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 18;
             int car = rest.Count > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 0;
-            return WindowedDrawRun.Run(level, car, rest.Count > 2 ? Path.GetFullPath(rest[2]) : null, preset);
+            return WindowedDrawRun.Run(level, car, rest.Count > 2 ? Path.GetFullPath(rest[2]) : null, preset, stopAt);
         }
 
         // "bare [frames]": a window that only clears and presents, the yardstick for the two above.

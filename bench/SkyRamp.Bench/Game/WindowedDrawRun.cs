@@ -29,10 +29,10 @@ public static class WindowedDrawRun
     private const int LightsFrames = 300;
     private const int RaceFrames = 900;
 
-    public static int Run(int level, int car, string? screenshot, GraphicsPreset preset = GraphicsPreset.High)
+    public static int Run(int level, int car, string? screenshot, GraphicsPreset preset = GraphicsPreset.High, int? stopAt = null)
     {
         (SkyRamp.Engine.Scenes.ISceneBuilder[] builders, int startIndex) = GameScenes.Create(null, level, car);
-        const int total = WarmUpFrames + FlyoverFrames + LightsFrames + RaceFrames;
+        int total = Math.Clamp(stopAt ?? int.MaxValue, 1, WarmUpFrames + FlyoverFrames + LightsFrames + RaceFrames);
         using WindowHost window = WindowHost.Open(new WindowHostOptions { Frames = total, Uncapped = true, ScreenshotPath = screenshot });
         string data = Path.Combine(Path.GetTempPath(), "skyramp-draw-" + Guid.NewGuid().ToString("N"));
         var options = new RuntimeOptions { DataDirectory = data, Scenes = builders, StartScene = startIndex };
