@@ -37,10 +37,12 @@ public sealed class FocusPause : Behaviour
         wasFocused = focused;
     }
 
-    // Not over a panel or dialog that already froze the game, not after the finish or a failure,
-    // and not in a race the autopilot drives: no one sits at its window, and it never presses resume.
+    // Only while the car can be driven (the lights or the race itself: not the flyover, a pause, the
+    // finish or a failure), not over a dialog that already froze the game, and not in a race the
+    // autopilot drives: no one sits at its window, and it never presses resume.
     private bool Racing() =>
         GC != null && PausePanel != null && DriveHud is { ActiveInHierarchy: true }
-        && !PausePanel.ActiveSelf && GC.DoFinishin && !GC.LevelFailed && Time.TimeScale > 0f
+        && GC.Phase is RacePhase.Lights or RacePhase.Racing
+        && !PausePanel.ActiveSelf && Time.TimeScale > 0f
         && Runtime.FindComponent<AutopilotDriver>() is null;
 }
