@@ -45,6 +45,16 @@ public sealed class HeadlessInput : IInputBackend
         }
     }
 
+    /// <summary>Types <paramref name="text"/> before the next poll, as a keyboard's character queue reports it.</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+        {
+            _wanted.NoteTyped(c);
+        }
+    }
+
     public void SetMousePosition(Vector2 position) => _wanted.MousePosition = position;
 
     /// <summary>Moves the mouse by <paramref name="delta"/> pixels before the next poll.</summary>

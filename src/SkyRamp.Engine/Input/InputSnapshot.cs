@@ -7,6 +7,9 @@ public sealed class InputSnapshot
 {
     public const int MouseButtonCount = 3;
 
+    /// <summary>Characters typed in one frame that are kept; a frame of more is a paste or a stuck key.</summary>
+    public const int TypedCapacity = 64;
+
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
     internal static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
     internal static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
@@ -16,6 +19,8 @@ public sealed class InputSnapshot
     private readonly bool[] _mouse = new bool[MouseButtonCount];
     private readonly bool[] _pad = new bool[GamepadButtonCount];
     private readonly float[] _axes = new float[GamepadAxisCount];
+    private readonly char[] _typed = new char[TypedCapacity];
+    private int _typedCount;
 
     /// <summary>Pixels in the window, origin top left.</summary>
     public Vector2 MousePosition { get; set; }
@@ -59,8 +64,28 @@ public sealed class InputSnapshot
         }
     }
 
-    /// <summary>Forgets the presses noted at the previous poll, before this one notes its own.</summary>
-    public void ClearKeyPresses() => Array.Clear(_keyPressed);
+    /// <summary>Forgets the presses and the typing noted at the previous poll, before this one notes its own.</summary>
+    public void ClearKeyPresses()
+    {
+        Array.Clear(_keyPressed);
+        _typedCount = 0;
+    }
+
+    /// <summary>
+    /// The characters typed since the previous poll, in order, as the keyboard layout made them
+    /// (shift and dead keys applied): what a text field takes, where <see cref="GetKey"/> only
+    /// tells which key is down.
+    /// </summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
+
+    /// <summary>A character typed since the previous poll; control characters and any past the capacity are dropped.</summary>
+    public void NoteTyped(char c)
+    {
+        if (!char.IsControl(c) && _typedCount < TypedCapacity)
+        {
+            _typed[_typedCount++] = c;
+        }
+    }
 
     public bool GetMouseButton(int button) => (uint)button < MouseButtonCount && _mouse[button];
 
@@ -86,6 +111,8 @@ public sealed class InputSnapshot
         Array.Copy(other._mouse, _mouse, _mouse.Length);
         Array.Copy(other._pad, _pad, _pad.Length);
         Array.Copy(other._axes, _axes, _axes.Length);
+        Array.Copy(other._typed, _typed, other._typedCount);
+        _typedCount = other._typedCount;
         MousePosition = other.MousePosition;
         MouseWheel = other.MouseWheel;
         GamepadConnected = other.GamepadConnected;

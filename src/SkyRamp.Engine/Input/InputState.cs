@@ -50,6 +50,9 @@ public sealed class InputState
     /// </summary>
     public bool GetKeyDown(Key key) => _current.GetKey(key) && (!_previous.GetKey(key) || _current.WasKeyPressed(key));
 
+    /// <summary>The characters typed since the previous frame, in order; empty on most frames.</summary>
+    public ReadOnlySpan<char> Typed => _current.Typed;
+
     public bool GetKeyUp(Key key) => !_current.GetKey(key) && _previous.GetKey(key);
 
     /// <summary>0 primary (left), 1 secondary (right), 2 middle.</summary>

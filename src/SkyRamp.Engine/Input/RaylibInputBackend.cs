@@ -55,6 +55,15 @@ internal sealed class RaylibInputBackend : IInputBackend
             }
         }
 
+        // Typed text comes from its own queue, after the keyboard layout: shift, accents and all.
+        for (int code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
+        {
+            if (code < char.MaxValue)
+            {
+                current.NoteTyped((char)code);
+            }
+        }
+
         current.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         current.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         current.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));

@@ -22,6 +22,9 @@ public sealed class OrbitCamera : Behaviour
 
     public float Distance = 160f;
 
+    /// <summary>False while the keys type (a name being written): the mouse and the pad still move the camera.</summary>
+    public bool KeysTurn = true;
+
     public float MinDistance = 8f;
 
     public float MaxDistance = 2500f;
@@ -89,7 +92,7 @@ public sealed class OrbitCamera : Behaviour
         Transform.LookAt(Target);
     }
 
-    private float Held(Key key) => Input.GetKey(key) ? 1f : 0f;
+    private float Held(Key key) => KeysTurn && Input.GetKey(key) ? 1f : 0f;
 
     private float Stick(GamepadAxis axis)
     {

@@ -91,6 +91,8 @@ public sealed class EditorSceneTests : IDisposable
         rig.Tap(Key.Enter);
         rig.Tap(Key.T);
         rig.Tap(Key.F2);
+        Assert.True(rig.Editor.Naming);
+        rig.Tap(Key.Enter);
 
         Assert.Equal("saved as my-course.json", rig.Editor.StatusText);
         using var log = new Log();

@@ -112,12 +112,43 @@ public sealed class BannerClearanceTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void No_editor_screen_puts_anything_under_the_banner_or_cuts_a_text_off(int width, int height)
+    {
+        using var rig = new MenuRig();
+        var window = new Vector2(width, height);
+        Resize(rig, window);
+        rig.Started();
+        rig.Click("EditorButton");
+        rig.Step(3);
+        var faults = new List<string>();
+
+        Check(rig, window, "editor", faults, textsFit: true);
+        rig.Tap(Key.Equals);
+        rig.Tap(Key.Equals);
+        rig.Tap(Key.Equals);
+        rig.Tap(Key.Equals);
+        rig.Tap(Key.Enter);
+        Check(rig, window, "editor with a problem", faults, textsFit: true);
+        rig.Click("EditorRename");
+        Check(rig, window, "name field", faults, textsFit: true);
+
+        // The longest name a course takes, in the widest letters.
+        rig.Input.Type(new string('W', 40));
+        rig.Step();
+        rig.Tap(Key.Enter);
+        Check(rig, window, "editor with the longest name", faults, textsFit: true);
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static void Resize(MenuRig rig, Vector2 window) =>
         ((HeadlessRenderBackend)rig.Runtime.GetSystem<RenderSystem>().Backend).ScreenSize = window;
 
     // The window's pixels are what the player sees: both the banner and the screen go through the
     // window's fitting of the canvas before they are compared.
-    private static void Check(MenuRig rig, Vector2 window, string screen, List<string> faults)
+    private static void Check(MenuRig rig, Vector2 window, string screen, List<string> faults, bool textsFit = false)
     {
         rig.Step();
         Assert.True(rig.Runtime.GetSystem<SimulatedAds>().TryGetVisibleBanner(out AdRect banner), "no banner on the " + screen);
@@ -138,6 +169,36 @@ public sealed class BannerClearanceTests
                 || max.X > box.Offset.X + box.Size.X + Slack || max.Y > box.Offset.Y + box.Size.Y + Slack)
             {
                 faults.Add($"{screen}: {path} at {r} leaves the picture");
+            }
+        }
+
+        if (textsFit)
+        {
+            CheckTextsFit(rig, screen, faults);
+        }
+    }
+
+    /// <summary>A line of text wider than its box runs out of it (or is cut, depending on the renderer): either way the player loses the end of it.</summary>
+    private static void CheckTextsFit(MenuRig rig, string screen, List<string> faults)
+    {
+        IRenderBackend backend = rig.Runtime.GetSystem<RenderSystem>().Backend;
+        var texts = new List<UiText>();
+        foreach (GameObject root in rig.Runtime.Scenes.ActiveScene!.Roots)
+        {
+            root.GetComponentsInChildren(texts);
+        }
+
+        foreach (UiText text in texts)
+        {
+            if (text.Wrap || text.Text.Length == 0 || text.GameObject.GetComponent<UiRect>() is not { } rect)
+            {
+                continue;
+            }
+
+            float wide = backend.MeasureText(text.Text, text.Size, text.Bold).X;
+            if (wide > rect.CanvasRect.Width + 1f)
+            {
+                faults.Add($"{screen}: {text.GameObject.Name} \"{text.Text}\" is {wide:0} wide in a box of {rect.CanvasRect.Width:0}");
             }
         }
     }

@@ -105,6 +105,24 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Typed_characters_reach_one_frame_in_order_without_control_characters_or_overflow()
+    {
+        using Runtime runtime = HeadlessRuntime.Create(_ => { });
+        runtime.RunFrame();
+        runtime.HeadlessInput!.Type("Sky\b Run\u00e9");
+        runtime.RunFrame();
+        Assert.Equal("Sky Run\u00e9", runtime.Input.Typed.ToString());
+
+        // A frame later the field must not take the same letters again.
+        runtime.RunFrame();
+        Assert.Equal(0, runtime.Input.Typed.Length);
+
+        runtime.HeadlessInput.Type(new string('x', InputSnapshot.TypedCapacity + 10));
+        runtime.RunFrame();
+        Assert.Equal(InputSnapshot.TypedCapacity, runtime.Input.Typed.Length);
+    }
+
+    [Fact]
     public void Mouse_x_is_the_movement_of_this_frame_and_unknown_axes_fail()
     {
         using Runtime runtime = HeadlessRuntime.Create(_ => { });

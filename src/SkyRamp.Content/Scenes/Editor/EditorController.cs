@@ -8,6 +8,7 @@ using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.UI;
+using SkyRamp.Game.Editor;
 
 namespace SkyRamp.Content.Scenes.Editor;
 
@@ -36,6 +37,12 @@ public sealed class EditorController : Behaviour
     private int fieldIndex;
     private string status = "";
     private bool replaceAsked;
+    private readonly NameField nameField = new();
+    private bool saveAfterName;
+    private bool naming;
+    private string nameWarning = "";
+    private int nameShown = -1;
+    private float nameRepeat;
     private float repeatWait;
     private VerifyJob? verifying;
     private LevelData? verifyingCourse;
@@ -49,6 +56,15 @@ public sealed class EditorController : Behaviour
     public CustomCourseFolder? Folder;
 
     public UiText? Header;
+    public UiText? Details;
+    public GameObject? NameDialog;
+    public UiText? NameTitle;
+    public UiText? NameText;
+    public UiText? NameFile;
+    public UiText? NameWarning;
+
+    /// <summary>The preview's camera; its keys rest while a name is typed.</summary>
+    public OrbitCamera? Camera;
     public UiText? Budget;
     public UiRect? BudgetFill;
     public UiImage? BudgetFillImage;
@@ -90,14 +106,32 @@ public sealed class EditorController : Behaviour
             return;
         }
 
-        bool bumper = Input.GetGamepadButton(GamepadButton.LeftBumper);
-        Fire(EditorActions.All, actions, bumper);
-        Fire(EditorActions.Navigation, navigation, bumper);
-        RepeatHeld();
+        if (Naming)
+        {
+            TypeName();
+        }
+        else
+        {
+            bool bumper = Input.GetGamepadButton(GamepadButton.LeftBumper);
+            Fire(EditorActions.All, actions, bumper);
+            Fire(EditorActions.Navigation, navigation, bumper);
+            if (!Naming && Input.GetKeyDown(Key.N))
+            {
+                Rename();
+            }
+
+            RepeatHeld();
+        }
+
         WatchVerify();
         if (dirty || Editor.Version != shownVersion)
         {
             Refresh();
+        }
+
+        if (Naming && nameField.Version != nameShown)
+        {
+            ShowName();
         }
     }
 
@@ -171,7 +205,7 @@ public sealed class EditorController : Behaviour
 
     public void Raise() => Nudge(+1);
 
-    /// <summary>Saves the course to the player's folder; a name another course has is replaced only when asked twice.</summary>
+    /// <summary>Asks for the course's name, then saves it to the player's folder under it.</summary>
     public void Save()
     {
         CourseEditor editor = Editor!;
@@ -185,27 +219,75 @@ public sealed class EditorController : Behaviour
         }
         else
         {
-            CustomSave save = Folder.Save(editor.Course, editor.SourcePath, overwrite: replaceAsked);
-            replaceAsked = false;
-            switch (save.Outcome)
-            {
-                case CustomSaveOutcome.Saved:
-                    editor.SourcePath = save.Path;
-                    status = "saved as " + Path.GetFileName(save.Path);
-                    KeepPar();
-                    break;
-                case CustomSaveOutcome.NameTaken:
-                    replaceAsked = true;
-                    status = save.Problem + ": save again to replace it";
-                    break;
-                default:
-                    status = "not saved: " + save.Problem;
-                    break;
-            }
+            OpenName(saveAfter: true);
         }
 
         dirty = true;
     }
+
+    /// <summary>Opens the name field to rename the course without saving it.</summary>
+    public void Rename() => OpenName(saveAfter: false);
+
+    /// <summary>Keeps the typed name (and saves, when the field was opened to save); a name another course has is replaced only when asked twice.</summary>
+    public void KeepName()
+    {
+        if (!Naming)
+        {
+            return;
+        }
+
+        string name = nameField.Text.Trim();
+        if (name.Length == 0)
+        {
+            nameWarning = "a course needs a name";
+            nameShown = -1;
+            return;
+        }
+
+        if (!saveAfterName)
+        {
+            Named(name);
+            CloseName("named " + name);
+            return;
+        }
+
+        CustomSave save = Folder!.Save(Editor!.Course with { Name = name }, Editor.SourcePath, overwrite: replaceAsked);
+        switch (save.Outcome)
+        {
+            case CustomSaveOutcome.Saved:
+                Named(name);
+                Editor.SourcePath = save.Path;
+                CloseName("saved as " + Path.GetFileName(save.Path));
+                KeepPar();
+                break;
+            case CustomSaveOutcome.NameTaken:
+                replaceAsked = true;
+                nameWarning = save.Problem + ": Enter (A) again replaces it";
+                nameShown = -1;
+                break;
+            default:
+                nameWarning = "not saved: " + save.Problem;
+                nameShown = -1;
+                break;
+        }
+    }
+
+    /// <summary>Closes the name field; the course keeps the name it had.</summary>
+    public void CancelName()
+    {
+        if (Naming)
+        {
+            CloseName(saveAfterName ? "not saved" : "");
+        }
+    }
+
+    /// <summary>The name field is open: keys and the pad type into it and nothing else.</summary>
+    public bool Naming => naming;
+
+    /// <summary>What the name field holds while it is open.</summary>
+    public NameField NameField => nameField;
+
+    public string NameWarningText => nameWarning;
 
     public void Back() => Runtime.Scenes.Load(MenuScene);
 
@@ -391,9 +473,191 @@ public sealed class EditorController : Behaviour
             status = done;
         }
 
-        replaceAsked = false;
         fieldIndex = Math.Min(fieldIndex, FieldCount() - 1);
         dirty = true;
+    }
+
+    private void OpenName(bool saveAfter)
+    {
+        saveAfterName = saveAfter;
+        replaceAsked = false;
+        nameWarning = "";
+        nameField.Open(Editor!.Course.Name);
+        nameShown = -1;
+        naming = true;
+        NameDialog?.SetActive(true);
+        if (Camera is not null)
+        {
+            Camera.KeysTurn = false;
+        }
+    }
+
+    private void CloseName(string said)
+    {
+        naming = false;
+        NameDialog?.SetActive(false);
+        if (Camera is not null)
+        {
+            Camera.KeysTurn = true;
+        }
+
+        status = said;
+        dirty = true;
+    }
+
+    /// <summary>A new name for the course; a par won on its road stays with it, as the road has not changed.</summary>
+    private void Named(string name)
+    {
+        bool verified = Verified is not null;
+        Editor!.SetName(name);
+        if (verified)
+        {
+            parCourse = Editor.Course;
+        }
+    }
+
+    /// <summary>The keys and the pad while the name field is open: they type, and do nothing else in the editor.</summary>
+    private void TypeName()
+    {
+        NameField field = nameField;
+        int before = field.Version;
+        field.Type(Input.Typed);
+        if (Input.GetKeyDown(Key.Left))
+        {
+            field.MoveCaret(-1);
+        }
+
+        if (Input.GetKeyDown(Key.Right))
+        {
+            field.MoveCaret(1);
+        }
+
+        if (Input.GetKeyDown(Key.Home))
+        {
+            field.PlaceCaret(0);
+        }
+
+        if (Input.GetKeyDown(Key.End))
+        {
+            field.PlaceCaret(int.MaxValue);
+        }
+
+        if (Input.GetKeyDown(Key.Delete))
+        {
+            field.DeleteAhead();
+        }
+
+        if (Input.GetGamepadButtonDown(GamepadButton.DPadLeft))
+        {
+            field.MoveCaret(-1);
+        }
+
+        if (Input.GetGamepadButtonDown(GamepadButton.DPadRight))
+        {
+            field.PickNext();
+        }
+
+        if (Input.GetGamepadButtonDown(GamepadButton.North))
+        {
+            field.NextPreset(name => Folder is not null && File.Exists(Folder.PathFor(name)));
+        }
+
+        RepeatNameKeys(field);
+        if (field.Version != before)
+        {
+            // A changed name is a new question: replacing another course is asked afresh.
+            replaceAsked = false;
+            nameWarning = "";
+        }
+
+        if (Input.GetKeyDown(Key.Enter) || Input.GetGamepadButtonDown(GamepadButton.South))
+        {
+            KeepName();
+        }
+        else if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            CancelName();
+        }
+    }
+
+    /// <summary>Backspace and the letter picker act on the press, then repeat while held.</summary>
+    private void RepeatNameKeys(NameField field)
+    {
+        bool erase = Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.West);
+        bool up = Input.GetGamepadButtonDown(GamepadButton.DPadUp);
+        bool down = Input.GetGamepadButtonDown(GamepadButton.DPadDown);
+        if (erase || up || down)
+        {
+            nameRepeat = 0.4f;
+        }
+        else if (Input.GetKey(Key.Backspace) || Input.GetGamepadButton(GamepadButton.West) || Input.GetGamepadButton(GamepadButton.DPadUp) || Input.GetGamepadButton(GamepadButton.DPadDown))
+        {
+            nameRepeat -= Time.UnscaledDeltaTime;
+            if (nameRepeat > 0f)
+            {
+                return;
+            }
+
+            nameRepeat = 0.07f;
+            erase = Input.GetKey(Key.Backspace) || Input.GetGamepadButton(GamepadButton.West);
+            up = Input.GetGamepadButton(GamepadButton.DPadUp);
+            down = Input.GetGamepadButton(GamepadButton.DPadDown);
+        }
+
+        if (erase)
+        {
+            field.Backspace();
+        }
+
+        if (up)
+        {
+            field.Pick(1);
+        }
+        else if (down)
+        {
+            field.Pick(-1);
+        }
+    }
+
+    private void ShowName()
+    {
+        nameShown = nameField.Version;
+        string text = nameField.Text;
+        if (NameTitle is not null)
+        {
+            NameTitle.Text = saveAfterName ? "SAVE AS" : "RENAME THE COURSE";
+        }
+
+        if (NameText is not null)
+        {
+            NameText.Text = text[..nameField.Caret] + "|" + text[nameField.Caret..];
+        }
+
+        if (NameFile is not null)
+        {
+            string trimmed = text.Trim();
+            NameFile.Text = Folder is null || trimmed.Length == 0
+                ? ""
+                : "file: " + CustomCourseFolder.FolderName + "/" + Path.GetFileName(Folder.PathFor(trimmed)) + (TakenByAnother(trimmed) ? "  (another course has this file)" : "");
+        }
+
+        if (NameWarning is not null)
+        {
+            NameWarning.Text = nameWarning;
+        }
+    }
+
+    private bool TakenByAnother(string name)
+    {
+        string path = Folder!.PathFor(name);
+        return File.Exists(path) && !(Editor!.SourcePath is { } own && string.Equals(Path.GetFullPath(own), Path.GetFullPath(path), StringComparison.Ordinal));
+    }
+
+    /// <summary>The largest text size, up to <paramref name="size"/>, at which <paramref name="text"/> fits <paramref name="width"/>.</summary>
+    private float FittedSize(string text, float size, float width)
+    {
+        float wide = Runtime.GetSystem<RenderSystem>().Backend.MeasureText(text, size, bold: true).X;
+        return wide <= width ? size : MathF.Max(10f, MathF.Floor(size * width / wide));
     }
 
     private void Fire(EditorAction[] table, Action[] handlers, bool bumper)
@@ -446,9 +710,15 @@ public sealed class EditorController : Behaviour
         shownVersion = editor.Version;
         dirty = false;
         LevelData course = editor.Course;
-        if (Header is not null)
+        if (Header is not null && Header.Text != course.Name)
         {
-            Header.Text = string.Create(CultureInfo.InvariantCulture, $"{course.Name}   \u2022   {course.Theme}   \u2022   {course.Countdown:0} s   \u2022   {editor.CourseLength:0} m");
+            Header.Text = course.Name;
+            Header.Size = FittedSize(course.Name, EditorScreen.NameSize, EditorScreen.NameWidth);
+        }
+
+        if (Details is not null)
+        {
+            Details.Text = string.Create(CultureInfo.InvariantCulture, $"{course.Theme}  \u2022  {course.Countdown:0} s  \u2022  {editor.CourseLength:0} m  \u2022  N rename");
         }
 
         float use = editor.BudgetUse;
@@ -459,7 +729,7 @@ public sealed class EditorController : Behaviour
 
         if (BudgetFill is not null)
         {
-            BudgetFill.SizeDelta = BudgetFill.SizeDelta with { X = 176f * Math.Clamp(use, 0f, 1f) };
+            BudgetFill.SizeDelta = BudgetFill.SizeDelta with { X = EditorScreen.BudgetBarWidth * Math.Clamp(use, 0f, 1f) };
         }
 
         if (BudgetFillImage is not null)

@@ -61,6 +61,7 @@ public sealed class EditorScene : ISceneBuilder
         EditorController controller = canvas.AddComponent<EditorController>();
         controller.Editor = editor;
         controller.Content = content;
+        controller.Camera = orbit;
         content.ChosenCustom = null;
         content.DriveFrom = null;
         content.RaceReturnsTo = null;
