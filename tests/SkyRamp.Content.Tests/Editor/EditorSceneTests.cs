@@ -30,7 +30,8 @@ public sealed class EditorSceneTests : IDisposable
         Assert.StartsWith("BUDGET ", rig.Editor.Budget!.Text, StringComparison.Ordinal);
     }
 
-    public static TheoryData<string> Ways => new() { "mouse", "keys", "pad" };
+    // "quick keys": each key pressed and let go between two frames, as a fast typist's taps reach a window.
+    public static TheoryData<string> Ways => new() { "mouse", "keys", "quick keys", "pad" };
 
     [Theory]
     [MemberData(nameof(Ways))]
@@ -115,6 +116,10 @@ public sealed class EditorSceneTests : IDisposable
                 rig.Click("Editor" + operation);
                 break;
             case "keys":
+                rig.Tap(key);
+                break;
+            case "quick keys":
+                rig.QuickTaps = true;
                 rig.Tap(key);
                 break;
             default:
