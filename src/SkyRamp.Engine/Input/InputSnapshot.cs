@@ -15,7 +15,7 @@ public sealed class InputSnapshot
     internal static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly bool[] _keys = new bool[KeyCount];
-    private readonly bool[] _keyPressed = new bool[KeyCount];
+    private readonly byte[] _keyPressed = new byte[KeyCount];
     private readonly bool[] _mouse = new bool[MouseButtonCount];
     private readonly bool[] _pad = new bool[GamepadButtonCount];
     private readonly float[] _axes = new float[GamepadAxisCount];
@@ -37,10 +37,13 @@ public sealed class InputSnapshot
     /// Down in this frame: held at the poll, or pressed since the previous one. A tap that came and
     /// went between two polls so counts as down for one frame, as a press that lasted a frame would.
     /// </summary>
-    public bool GetKey(Key key) => _keys[(int)key] || _keyPressed[(int)key];
+    public bool GetKey(Key key) => _keys[(int)key] || _keyPressed[(int)key] > 0;
 
     /// <summary>Pressed since the previous poll, whether or not it is still held.</summary>
-    public bool WasKeyPressed(Key key) => _keyPressed[(int)key];
+    public bool WasKeyPressed(Key key) => _keyPressed[(int)key] > 0;
+
+    /// <summary>How many times the key went down since the previous poll: a fast typist's two taps in one frame are two.</summary>
+    public int KeyPressCount(Key key) => _keyPressed[(int)key];
 
     /// <summary>The key's held state at the poll; false also forgets a press since the previous one.</summary>
     public void SetKey(Key key, bool down)
@@ -48,7 +51,7 @@ public sealed class InputSnapshot
         _keys[(int)key] = down;
         if (!down)
         {
-            _keyPressed[(int)key] = false;
+            _keyPressed[(int)key] = 0;
         }
     }
 
@@ -58,9 +61,9 @@ public sealed class InputSnapshot
     /// </summary>
     public void NoteKeyPressed(Key key)
     {
-        if (key != Key.None)
+        if (key != Key.None && _keyPressed[(int)key] < byte.MaxValue)
         {
-            _keyPressed[(int)key] = true;
+            _keyPressed[(int)key]++;
         }
     }
 

@@ -50,6 +50,12 @@ public sealed class InputState
     /// </summary>
     public bool GetKeyDown(Key key) => _current.GetKey(key) && (!_previous.GetKey(key) || _current.WasKeyPressed(key));
 
+    /// <summary>
+    /// How many times the key went down this frame: 0 or 1 mostly, more when taps came faster than
+    /// the frames (a text field's Backspace). A press held over from the previous frame is not one.
+    /// </summary>
+    public int KeyPresses(Key key) => Math.Max(_current.KeyPressCount(key), GetKeyDown(key) ? 1 : 0);
+
     /// <summary>The characters typed since the previous frame, in order; empty on most frames.</summary>
     public ReadOnlySpan<char> Typed => _current.Typed;
 

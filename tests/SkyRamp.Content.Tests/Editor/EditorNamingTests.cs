@@ -31,8 +31,19 @@ public sealed class EditorNamingTests : IDisposable
         Assert.True(rig.Editor.NameDialog!.ActiveSelf);
         for (int i = 0; i < "My Course".Length; i++)
         {
-            rig.Tap(Key.Backspace);
+            // Quick taps all land inside one frame, as a fast typist's do at a low frame rate.
+            if (quickTaps)
+            {
+                rig.Input.TapBetweenFrames(Key.Backspace);
+            }
+            else
+            {
+                rig.Tap(Key.Backspace);
+            }
         }
+
+        rig.Step();
+        Assert.Equal("", rig.Editor.NameField.Text);
 
         // Letters typed while naming are the name's: Z does not undo, W does not pan the camera.
         rig.Input.Type("Zig/Zag: W..x");

@@ -105,6 +105,28 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Taps_faster_than_the_frames_are_each_counted_and_a_held_key_is_counted_once()
+    {
+        using Runtime runtime = HeadlessRuntime.Create(_ => { });
+        HeadlessInput input = runtime.HeadlessInput!;
+        runtime.RunFrame();
+        input.TapBetweenFrames(Key.Backspace);
+        input.TapBetweenFrames(Key.Backspace);
+        input.TapBetweenFrames(Key.Backspace);
+        runtime.RunFrame();
+        Assert.Equal(3, runtime.Input.KeyPresses(Key.Backspace));
+        Assert.Equal(0, runtime.Input.KeyPresses(Key.Delete));
+        runtime.RunFrame();
+        Assert.Equal(0, runtime.Input.KeyPresses(Key.Backspace));
+
+        input.Press(Key.Backspace);
+        runtime.RunFrame();
+        Assert.Equal(1, runtime.Input.KeyPresses(Key.Backspace));
+        runtime.RunFrame();
+        Assert.Equal(0, runtime.Input.KeyPresses(Key.Backspace));
+    }
+
+    [Fact]
     public void Typed_characters_reach_one_frame_in_order_without_control_characters_or_overflow()
     {
         using Runtime runtime = HeadlessRuntime.Create(_ => { });

@@ -522,15 +522,7 @@ public sealed class EditorController : Behaviour
         NameField field = nameField;
         int before = field.Version;
         field.Type(Input.Typed);
-        if (Input.GetKeyDown(Key.Left))
-        {
-            field.MoveCaret(-1);
-        }
-
-        if (Input.GetKeyDown(Key.Right))
-        {
-            field.MoveCaret(1);
-        }
+        field.MoveCaret(Input.KeyPresses(Key.Right) - Input.KeyPresses(Key.Left));
 
         if (Input.GetKeyDown(Key.Home))
         {
@@ -542,7 +534,7 @@ public sealed class EditorController : Behaviour
             field.PlaceCaret(int.MaxValue);
         }
 
-        if (Input.GetKeyDown(Key.Delete))
+        for (int i = Input.KeyPresses(Key.Delete); i > 0; i--)
         {
             field.DeleteAhead();
         }
@@ -580,13 +572,16 @@ public sealed class EditorController : Behaviour
         }
     }
 
-    /// <summary>Backspace and the letter picker act on the press, then repeat while held.</summary>
+    /// <summary>
+    /// Backspace and the letter picker act on each press (two quick taps inside one frame are two),
+    /// then repeat while held.
+    /// </summary>
     private void RepeatNameKeys(NameField field)
     {
-        bool erase = Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.West);
+        int erase = Input.KeyPresses(Key.Backspace) + (Input.GetGamepadButtonDown(GamepadButton.West) ? 1 : 0);
         bool up = Input.GetGamepadButtonDown(GamepadButton.DPadUp);
         bool down = Input.GetGamepadButtonDown(GamepadButton.DPadDown);
-        if (erase || up || down)
+        if (erase > 0 || up || down)
         {
             nameRepeat = 0.4f;
         }
@@ -599,12 +594,12 @@ public sealed class EditorController : Behaviour
             }
 
             nameRepeat = 0.07f;
-            erase = Input.GetKey(Key.Backspace) || Input.GetGamepadButton(GamepadButton.West);
+            erase = Input.GetKey(Key.Backspace) || Input.GetGamepadButton(GamepadButton.West) ? 1 : 0;
             up = Input.GetGamepadButton(GamepadButton.DPadUp);
             down = Input.GetGamepadButton(GamepadButton.DPadDown);
         }
 
-        if (erase)
+        for (int i = 0; i < erase; i++)
         {
             field.Backspace();
         }
