@@ -42,4 +42,14 @@ public static class IconFiles
 
     /// <summary>The icon in the sizes the window hands to the window system.</summary>
     public static IReadOnlyList<TextureData> ForWindow() => [.. GameIcon.WindowSizes.Select(GameIcon.Render)];
+
+    /// <summary>
+    /// Starts painting <see cref="ForWindow"/> on worker threads, a size each: painting takes about
+    /// as long as the window takes to open, and the first frame does not need the icon.
+    /// </summary>
+    public static Task<IReadOnlyList<TextureData>> PaintForWindow()
+    {
+        Task<TextureData>[] sizes = [.. GameIcon.WindowSizes.Select(size => Task.Run(() => GameIcon.Render(size)))];
+        return Task.WhenAll(sizes).ContinueWith(IReadOnlyList<TextureData> (done) => done.Result, TaskScheduler.Default);
+    }
 }

@@ -23,7 +23,7 @@ public static class WindowedGame
                 Frames = options.Frames ?? 0,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
                 Uncapped = options.Uncapped,
-                Icons = IconFiles.ForWindow(),
+                Icons = IconFiles.PaintForWindow(),
             });
         }
         catch (WindowUnavailableException e)

@@ -48,7 +48,11 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException("the game window could not be opened (no usable display or OpenGL 3.3); run with --headless to play without a window");
         }
 
-        RaylibWindowIcon.Set(options.Icons);
+        // Painted on a worker while the window opened, so it seldom waits here.
+        if (options.Icons is { } icons)
+        {
+            RaylibWindowIcon.Set(icons.GetAwaiter().GetResult());
+        }
 
         // Escape is the game's back key; raylib would otherwise close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -19,6 +19,9 @@ public sealed class WindowHostOptions
     /// <summary>The rate used while the game has set no target of its own (a target of 0 or less).</summary>
     public int DefaultFrameRate { get; set; } = 60;
 
-    /// <summary>The window's icon, one picture per size (RGBA); none leaves the window system's default.</summary>
-    public IReadOnlyList<Rendering.TextureData> Icons { get; set; } = [];
+    /// <summary>
+    /// The window's icon, one picture per size (RGBA); none (or null) leaves the window system's
+    /// default. It may still be painting on a worker: the window takes it once it is open.
+    /// </summary>
+    public Task<IReadOnlyList<Rendering.TextureData>>? Icons { get; set; }
 }
