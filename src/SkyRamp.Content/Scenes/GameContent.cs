@@ -13,13 +13,12 @@ namespace SkyRamp.Content.Scenes;
 
 /// <summary>
 /// Everything the scenes are made from, read and built once per process: the level and car data,
-/// each level's layout and geometry, each car's model, the sounds and the shared materials. Loads
-/// of the gameplay scene then only make objects.
+/// each car's model, the sounds and the shared materials; and the geometry of the levels about to
+/// be raced (<see cref="LevelGeometryCache"/>). Loads of the gameplay scene then only make objects.
 /// </summary>
 public sealed class GameContent
 {
-    private readonly Lazy<LevelCourse>[] courses;
-    private readonly Lazy<LevelAssets>[] levels;
+    private readonly LevelGeometryCache levels;
     private readonly CarModel?[] cars;
     private readonly Lazy<SoundBank> sounds;
     private readonly Lazy<AudioClip> menuMusic = new(global::SkyRamp.Content.Sounds.MenuMusic.Make, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -39,16 +38,7 @@ public sealed class GameContent
         ArgumentNullException.ThrowIfNull(library);
         Library = library;
         sounds = new Lazy<SoundBank>(makeSounds, LazyThreadSafetyMode.ExecutionAndPublication);
-        courses = new Lazy<LevelCourse>[library.Levels.Count];
-        levels = new Lazy<LevelAssets>[library.Levels.Count];
-        for (int i = 0; i < levels.Length; i++)
-        {
-            LevelData data = library.Levels[i];
-            Lazy<LevelCourse> course = new(() => LevelCourse.Lay(data), LazyThreadSafetyMode.ExecutionAndPublication);
-            courses[i] = course;
-            levels[i] = new Lazy<LevelAssets>(() => LevelAssets.Build(data, course.Value, Materials), LazyThreadSafetyMode.ExecutionAndPublication);
-        }
-
+        levels = new LevelGeometryCache(library.Levels, Materials);
         cars = new CarModel?[library.Cars.Count];
     }
 
@@ -74,7 +64,11 @@ public sealed class GameContent
     /// <summary>The last hand-over of background sounds to the main-thread queue (tests wait on it).</summary>
     internal Task? SoundsHandOff { get; private set; }
 
-    public LevelAssets Level(int index) => levels[index].Value;
+    /// <summary>Level <paramref name="index"/>'s geometry, built now unless it is held or being built (see <see cref="LevelGeometryCache"/>).</summary>
+    public LevelAssets Level(int index) => levels.Get(index);
+
+    /// <summary>Whether level <paramref name="index"/>'s geometry is held, so a load of it builds nothing.</summary>
+    public bool HoldsLevel(int index) => levels.Holds(index);
 
     /// <summary>
     /// The course the next load of the gameplay scene races instead of a shipped level (a player's
@@ -113,31 +107,10 @@ public sealed class GameContent
     /// <summary>
     /// Lays out every level (on worker threads, a level each), so a level whose road runs into
     /// itself or whose scenery cannot work is refused before the game runs rather than mid-load.
-    /// Throws the <see cref="DataFileException"/> of the first such level in level order.
+    /// Throws the <see cref="DataFileException"/> of the first such level in level order. Only the
+    /// layout of <paramref name="opening"/> (the level the run starts on) is kept for its build.
     /// </summary>
-    public void LayOutEveryLevel()
-    {
-        var failures = new DataFileException?[courses.Length];
-        Parallel.For(0, courses.Length, i =>
-        {
-            try
-            {
-                _ = courses[i].Value;
-            }
-            catch (DataFileException e)
-            {
-                failures[i] = e;
-            }
-        });
-
-        foreach (DataFileException? failure in failures)
-        {
-            if (failure is not null)
-            {
-                throw failure;
-            }
-        }
-    }
+    public void LayOutEveryLevel(int? opening = null) => levels.LayOutAll(opening);
 
     /// <summary>
     /// Starts painting the menu's pictures on a worker thread (the window opens meanwhile); the
@@ -146,12 +119,12 @@ public sealed class GameContent
     public void PaintMenuArtInBackground() => _ = Task.Run(() => _ = menuArt.Value);
 
     /// <summary>
-    /// Starts building the sounds and every level's geometry on worker threads, the level the game
-    /// opens on first, so that the gameplay scene's load finds most of it done. A level or the
-    /// sounds asked for while still being built are waited for (and built on the asking thread if
-    /// no worker has started them); each is built once either way. Building is pure data (meshes,
-    /// colliders, samples), so the threads share nothing but the read-only level data and materials.
-    /// Only the first call starts anything.
+    /// Starts building the sounds and the geometry of level <paramref name="firstLevel"/> on worker
+    /// threads, so that the gameplay scene's load finds them done. A level or the sounds asked for
+    /// while still being built are waited for (and built on the asking thread if no worker has
+    /// started them); each is built once either way. Building is pure data (meshes, colliders,
+    /// samples), so the threads share nothing but the read-only level data and materials. Only the
+    /// first call starts anything; other levels are built when they are about to be raced (<see cref="Prepare"/>).
     /// </summary>
     public void BuildInBackground(int firstLevel = 0)
     {
@@ -161,9 +134,20 @@ public sealed class GameContent
         }
 
         _ = Task.Run(() => _ = sounds.Value);
-        int first = Math.Clamp(firstLevel, 0, levels.Length - 1);
-        _ = Task.Run(() => _ = levels[first].Value);
-        _ = Task.Run(() => Parallel.For(0, levels.Length, i => _ = levels[i].Value));
+        Prepare(Math.Clamp(firstLevel, 0, levels.Count - 1));
+    }
+
+    /// <summary>
+    /// Starts building level <paramref name="index"/>'s geometry on a worker thread (the level the
+    /// loading screen names, or the one after a finished race), unless it is held already; an index
+    /// past the levels does nothing.
+    /// </summary>
+    public void Prepare(int index)
+    {
+        if (index >= 0 && index < levels.Count)
+        {
+            levels.BuildInBackground(index);
+        }
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public static class GameScenes
     /// the path to the field and the reason; or the option and why); the game then exits with 2.
     public static (ISceneBuilder[] Builders, int StartBuildIndex) Create(string? contentDirectory, int? level, int? car, bool soundsInBackground = false)
     {
-        GameContent content = LoadContent(contentDirectory, soundsInBackground);
+        GameContent content = LoadContent(contentDirectory, soundsInBackground, level);
         CheckChoice(content, level, car);
         if (level is null)
         {
@@ -102,8 +102,9 @@ public static class GameScenes
     }
 
     /// Reads and checks every level and car file, and lays out every level; a bad one becomes the
-    /// one line the player sees.
-    public static GameContent LoadContent(string? contentDirectory, bool soundsInBackground = false)
+    /// one line the player sees. The layout of <paramref name="opening"/>, the level a run opens on,
+    /// is kept for its build.
+    public static GameContent LoadContent(string? contentDirectory, bool soundsInBackground = false, int? opening = null)
     {
         try
         {
@@ -113,9 +114,8 @@ public static class GameScenes
             };
 
             // Laying out every course finds what the files alone cannot show (a road that runs into
-            // itself, a lift that cannot fill its gap) before the game starts rather than mid-load;
-            // the layouts are kept for the geometry built from them later.
-            content.LayOutEveryLevel();
+            // itself, a lift that cannot fill its gap) before the game starts rather than mid-load.
+            content.LayOutEveryLevel(opening);
             return content;
         }
         catch (DataFileException e)

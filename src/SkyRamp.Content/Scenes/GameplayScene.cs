@@ -69,6 +69,14 @@ public sealed class GameplayScene : ISceneBuilder
         GameController gc = gcObject.AddComponent<GameController>();
         gc.CustomCourse = custom is not null;
         gcObject.AddComponent<GraphicsOptionFollower>();
+        if (custom is null && content.SoundsInBackground && levelIndex + 1 < levelCount)
+        {
+            // In the window, as with the sounds: headless runs build what they need when they need it.
+            NextLevelBuild next = gcObject.AddComponent<NextLevelBuild>();
+            next.GC = gc;
+            int nextLevel = levelIndex + 1;
+            next.Build = () => content.Prepare(nextLevel);
+        }
         gc.GameFinishTime = chosen.Level.Countdown;
         SoundManager desk = SoundDesk.Build(scene, gc, content.Sounds, levelIndex);
         gc.SM = desk;
@@ -112,12 +120,12 @@ public sealed class GameplayScene : ISceneBuilder
         gc.SW = hud.Wheel;
         hud.SteeringMode.GC = gc;
 
+        // Only the raced level is built: a load of the scene races one level (the next one is a new
+        // load), and the levels not raced were a fifth of the window's memory. Their places stay
+        // empty, so asking for one is the controller's "no level object" error.
         var levelsRoot = new GameObject(scene, "Levels");
-        var levels = new GameObject[levelCount];
-        for (int i = 0; i < levelCount; i++)
-        {
-            levels[i] = LevelBuilder.Build(scene, levelsRoot, custom is null ? content.Level(i) : chosen, gc, content.Materials, content.Sounds).Root;
-        }
+        var levels = new GameObject?[levelCount];
+        levels[levelIndex] = LevelBuilder.Build(scene, levelsRoot, chosen, gc, content.Materials, content.Sounds).Root;
 
         gc.Levels = levels;
 

@@ -37,7 +37,9 @@ public sealed class GameplaySceneTests
         Assert.Equal(Content.Library.Cars.Count, gc.Cars.Length);
         for (int i = 0; i < gc.Levels.Length; i++)
         {
-            Assert.Equal(i == levelIndex, gc.Levels[i]!.ActiveSelf);
+            // Only the raced level is built, and it is the one shown.
+            Assert.Equal(i == levelIndex, gc.Levels[i] is { ActiveSelf: true });
+            Assert.Equal(i == levelIndex, gc.Levels[i] is not null);
         }
 
         Assert.Same(gc.Cars[carIndex], gc.CurrentCar);

@@ -23,6 +23,9 @@ internal sealed class LoadingProgress : Behaviour
     /// <summary>Per level index, the title shown ("LEVEL 3  ·  Name"), made once.</summary>
     public string[] Titles { get; set; } = [];
 
+    /// <summary>Starts building the named level's geometry, so the load after the wait finds it built.</summary>
+    public Action<int>? Prepare { get; set; }
+
     private float elapsed;
     private int shownLevel = -1;
 
@@ -40,6 +43,7 @@ internal sealed class LoadingProgress : Behaviour
         {
             shownLevel = level;
             Title.Text = Titles[level];
+            Prepare?.Invoke(level);
         }
 
         elapsed += Time.DeltaTime;

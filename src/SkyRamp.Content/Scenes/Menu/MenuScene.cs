@@ -89,6 +89,7 @@ public sealed class MenuScene : ISceneBuilder
         MenuPage settings = MenuDialogs.Settings(canvas, screens);
         MenuPage notEnough = GarageBuilder.NotEnoughCash(canvas, screens);
         MenuPage loading = MenuDialogs.Loading(canvas, screens, LevelTitles());
+        loading.GameObject.GetComponent<LoadingProgress>()!.Prepare = content.Prepare;
 
         var coinCanvas = new GameObject(scene, "CoinCanvas");
         coinCanvas.AddComponent<Canvas>().SortOrder = 10;
