@@ -20,6 +20,8 @@ internal sealed class RaylibLog
     // its router here; only the window host sets it.
     private static RaylibLog? s_installed;
 
+    // raylib logs from the thread that opens the sound device too, while the window opens.
+    private readonly Lock _gate = new();
     private readonly Queue<(bool Error, string Text)> _held = new();
     private readonly TextWriter _fallback;
     private Log? _log;
@@ -43,22 +45,28 @@ internal sealed class RaylibLog
     /// <summary>Hands the held lines to <paramref name="log"/> and sends the next ones there.</summary>
     public void AttachTo(Log log)
     {
-        _log = log;
-        _detached = false;
-        while (_held.TryDequeue(out var line))
+        lock (_gate)
         {
-            Send(log, line.Error, line.Text);
+            _log = log;
+            _detached = false;
+            while (_held.TryDequeue(out var line))
+            {
+                Send(log, line.Error, line.Text);
+            }
         }
     }
 
     /// <summary>The game's log is going: later lines, and any still held, go to the fallback writer.</summary>
     public void Detach()
     {
-        _log = null;
-        _detached = true;
-        while (_held.TryDequeue(out var line))
+        lock (_gate)
         {
-            _fallback.WriteLine(line.Text);
+            _log = null;
+            _detached = true;
+            while (_held.TryDequeue(out var line))
+            {
+                _fallback.WriteLine(line.Text);
+            }
         }
     }
 
@@ -66,17 +74,20 @@ internal sealed class RaylibLog
     {
         bool error = level >= TraceLogLevel.Error;
         string text = "raylib: " + LevelName(level) + message;
-        if (_log is { } log)
+        lock (_gate)
         {
-            Send(log, error, text);
-        }
-        else if (!_detached && _held.Count < HeldLines)
-        {
-            _held.Enqueue((error, text));
-        }
-        else
-        {
-            _fallback.WriteLine(text);
+            if (_log is { } log)
+            {
+                Send(log, error, text);
+            }
+            else if (!_detached && _held.Count < HeldLines)
+            {
+                _held.Enqueue((error, text));
+            }
+            else
+            {
+                _fallback.WriteLine(text);
+            }
         }
     }
 

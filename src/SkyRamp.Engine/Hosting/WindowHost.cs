@@ -36,7 +36,7 @@ public sealed class WindowHost : IDisposable
     private int _appliedFps = -1;
     private bool _disposed;
 
-    private WindowHost(WindowHostOptions options, DisplayProbe probe, RaylibLog raylibLog)
+    private WindowHost(WindowHostOptions options, DisplayProbe probe, RaylibLog raylibLog, Task<RaylibAudioBackend> audio)
     {
         _options = options;
         _probe = probe;
@@ -59,7 +59,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         _canvas = new RaylibCanvasTarget();
         _render = new RaylibRenderBackend(_backendErrors.Add, _canvas.Resume);
-        _audio = new RaylibAudioBackend();
+        _audio = audio.GetAwaiter().GetResult();
     }
 
     /// <summary>Frames drawn so far, wall time since the first, and the last frame's draw calls.</summary>
@@ -79,12 +79,17 @@ public sealed class WindowHost : IDisposable
 
         // Before raylib opens anything: its own log would print on standard output, the stats line's.
         RaylibLog raylibLog = RaylibLog.Install(Console.Error);
+
+        // The sound device opens on a worker while the window opens here (each takes a while and
+        // they share nothing); the window waits for it before the first frame.
+        Task<RaylibAudioBackend> audio = Task.Run(() => new RaylibAudioBackend());
         try
         {
-            return new WindowHost(options, probe, raylibLog);
+            return new WindowHost(options, probe, raylibLog, audio);
         }
         catch
         {
+            CloseAudio(audio);
             raylibLog.Detach();
             probe.Dispose();
             throw;
@@ -196,6 +201,18 @@ public sealed class WindowHost : IDisposable
         _canvas.Dispose();
         Raylib.CloseWindow();
         _probe.Dispose();
+    }
+
+    private static void CloseAudio(Task<RaylibAudioBackend> audio)
+    {
+        try
+        {
+            audio.GetAwaiter().GetResult().Dispose();
+        }
+        catch (DllNotFoundException)
+        {
+            // The native library itself is missing: the window's own failure says so.
+        }
     }
 
     private void LogBackendErrors(Runtime runtime)
