@@ -90,13 +90,18 @@ public sealed class GameplayScene : ISceneBuilder
         }
 
         RunRecorder runs = ComfortsHud.Build(hud, gc);
+        CustomGhosts? courseGhosts = null;
         if (custom is not null && content.RecordChosen)
         {
-            // A player's course raced from the CUSTOM page keeps its best run with the course.
+            // A player's course raced from the CUSTOM page keeps its best run and its ghost with
+            // the course, under the fingerprint of the course as it is now.
             var records = new CustomRecords(scene.Runtime.Store.DataDirectory, scene.Runtime.Log);
-            runs.CourseBest = records.For(custom)?.Best;
-            runs.OfferCourseRun = run => records.Offer(custom, run);
+            string fingerprint = CustomRecords.Fingerprint(custom.Level);
+            runs.CourseBest = records.For(custom, fingerprint)?.Best;
+            runs.OfferCourseRun = run => records.Offer(custom, fingerprint, run);
+            courseGhosts = new CustomGhosts(scene.Runtime.Store.DataDirectory, custom, fingerprint, records, scene.Runtime.Log);
         }
+
         HudBuilder.AddPanelFocus(hud);
         ControlsPanel controls = ControlsPanelBuilder.Build(scene);
         controls.ReturnTo = hud.PauseControls;
@@ -156,6 +161,10 @@ public sealed class GameplayScene : ISceneBuilder
         if (custom is null)
         {
             GhostBuilder.Build(scene, gc, cars, runs, levelIndex + 1);
+        }
+        else if (courseGhosts is not null)
+        {
+            GhostBuilder.Build(scene, gc, cars, runs, CustomCourse.LevelIndex + 1, courseGhosts);
         }
 
         GameObject chase = ChaseCamera(scene, cars[carIndex], start);

@@ -24,6 +24,9 @@ public static class GhostFile
 
     public const int MaxCarIndex = 255;
 
+    /// <summary>The level field of a ghost that belongs to no shipped level (a player's own course).</summary>
+    public const int NoLevel = 0;
+
     private static ReadOnlySpan<byte> Magic => "SRGH"u8;
 
     /// <summary>The file of a level's ghost, <c>level-07.ghost</c> (the level number, from 1).</summary>
@@ -80,9 +83,16 @@ public static class GhostFile
     /// <param name="levelNumber">the level the file is named for (1 for the first)</param>
     /// <param name="bestCentis">the level's best finishing time in the records; null when it has none</param>
     /// <exception cref="DataFileException">the field and the reason of the first fault found</exception>
-    public static GhostRecording Read(ReadOnlySpan<byte> b, int levelNumber, int? bestCentis)
+    public static GhostRecording Read(ReadOnlySpan<byte> b, int levelNumber, int? bestCentis) =>
+        Read(b, GhostOwner.ForLevel(levelNumber), bestCentis);
+
+    /// <param name="owner">the file's name, its level field and the records its best run is in</param>
+    /// <param name="bestCentis">the best finishing time those records hold; null when they hold none</param>
+    /// <exception cref="DataFileException">the field and the reason of the first fault found</exception>
+    public static GhostRecording Read(ReadOnlySpan<byte> b, GhostOwner owner, int? bestCentis)
     {
-        string file = FileName(levelNumber);
+        ArgumentNullException.ThrowIfNull(owner);
+        string file = owner.File;
         if (b.Length < HeaderBytes + PoseBytes + 4)
         {
             throw Refused(file, "(file)", "too short to be a ghost file (" + Text(b.Length) + " bytes)");
@@ -118,9 +128,9 @@ public static class GhostFile
         }
 
         int level = BinaryPrimitives.ReadInt32LittleEndian(b[8..]);
-        if (level != levelNumber)
+        if (level != owner.Level)
         {
-            throw Refused(file, "level", "is " + Text(level) + ", the file is named for level " + Text(levelNumber));
+            throw Refused(file, "level", "is " + Text(level) + ", the file is named for " + owner.Of);
         }
 
         int car = BinaryPrimitives.ReadInt32LittleEndian(b[12..]);
@@ -150,12 +160,12 @@ public static class GhostFile
 
         if (bestCentis is not int best)
         {
-            throw Refused(file, "finish", "records.json holds no best run for level " + Text(levelNumber) + ", so this ghost belongs to none");
+            throw Refused(file, "finish", owner.Records + " holds no best run for " + owner.Of + ", so this ghost belongs to none");
         }
 
         if (best != finish)
         {
-            throw Refused(file, "finish", "is " + RaceTimeText.Time(finish) + ", the best run in records.json is " + RaceTimeText.Time(best) + ": the ghost of another run");
+            throw Refused(file, "finish", "is " + RaceTimeText.Time(finish) + ", the best run in " + owner.Records + " is " + RaceTimeText.Time(best) + ": the ghost of another run");
         }
 
         var ghost = new GhostRecording(car, step, count) { FinishCentis = finish };

@@ -17,6 +17,9 @@ public sealed class GhostRecorder : Behaviour
     /// <summary>The run this path belongs to: its time and whether it was kept.</summary>
     public RunRecorder? Runs;
 
+    /// <summary>Where a course that is not a shipped level keeps its ghost; null for a shipped level (the ghost system's).</summary>
+    public IGhostShelf? Shelf;
+
     private Transform? car;
     private bool overflowLogged;
     private GhostRecording? reserved;
@@ -34,7 +37,14 @@ public sealed class GhostRecorder : Behaviour
     {
         int capacity = (int)MathF.Ceiling(countdownSeconds / Time.FixedDeltaTime) + 2;
         reserved = new GhostRecording(0, Time.FixedDeltaTime, capacity);
-        Runtime.GetSystem<GhostSystem>().Reserve(LevelNumber, reserved.Capacity);
+        if (Shelf != null)
+        {
+            Shelf.Reserve(reserved.Capacity);
+        }
+        else
+        {
+            Runtime.GetSystem<GhostSystem>().Reserve(LevelNumber, reserved.Capacity);
+        }
     }
 
     /// <summary>Bound to the go of the start lights.</summary>
@@ -72,7 +82,8 @@ public sealed class GhostRecorder : Behaviour
         Take();
         car = null;
         RunRecord? run = Runs?.LastRun;
-        if (run == null || !ReferenceEquals(Runtime.GetSystem<RecordsSystem>().Book.Best(LevelNumber), run))
+        bool best = run != null && (Shelf?.IsBest(run) ?? ReferenceEquals(Runtime.GetSystem<RecordsSystem>().Book.Best(LevelNumber), run));
+        if (!best)
         {
             // Not timed, or slower than the best: the best run's ghost stays.
             return;
@@ -80,12 +91,20 @@ public sealed class GhostRecorder : Behaviour
 
         if (Recording.Count - 1 != Runs!.Steps)
         {
-            Log.Error("ghost: the path of level " + LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'s new best run is incomplete; no ghost is kept for it");
+            string of = Shelf != null ? "the course" : "level " + LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Log.Error("ghost: the path of " + of + "'s new best run is incomplete; no ghost is kept for it");
             return;
         }
 
-        Recording.FinishCentis = run.FinishCentis;
-        Runtime.GetSystem<GhostSystem>().Keep(LevelNumber, Recording);
+        Recording.FinishCentis = run!.FinishCentis;
+        if (Shelf != null)
+        {
+            Shelf.Keep(Recording);
+        }
+        else
+        {
+            Runtime.GetSystem<GhostSystem>().Keep(LevelNumber, Recording);
+        }
     }
 
     protected override void OnPhysicsStep()

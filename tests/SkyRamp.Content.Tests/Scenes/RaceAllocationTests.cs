@@ -1,3 +1,6 @@
+using System.Globalization;
+using SkyRamp.Content.Levels.Custom;
+using SkyRamp.Engine.Core;
 using SkyRamp.Game.Autopilot;
 using SkyRamp.Game.Records;
 using SkyRamp.Tests.Shared;
@@ -32,7 +35,36 @@ public sealed class RaceAllocationTests(ITestOutputHelper output)
         using var data = new TempFolder();
         var autopilot = new AutopilotRun();
         using var rig = new GameplayRig(level, wrap: autopilot.Wrap, configure: o => o.DataDirectory = data.Path);
-        var runtime = rig.Runtime;
+        AssertNoCollection(rig.Runtime, "level " + level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A player's course raced from the CUSTOM page keeps its best in its own records and its ghost
+    /// in a file of its own at the finish: none of that may make a collection either, the second
+    /// time round too, when the ghost of the first run is raced against and replaced.
+    /// </summary>
+    [Fact]
+    public void A_race_on_a_players_course_with_its_records_and_ghost_makes_too_little_garbage_for_a_collection()
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(data.Path, CustomCourseFolder.FolderName));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "data", "levels", "level01.json"), Path.Combine(data.Path, CustomCourseFolder.FolderName, "copied.json"));
+        for (int run = 0; run < 2; run++)
+        {
+            var autopilot = new AutopilotRun { QuitAtResult = false, RaceFromMenu = false };
+            using var rig = new EditorRig(data.Path, autopilot.Wrap);
+            rig.Click("PlayButton");
+            rig.CloseAds();
+            rig.Click("CustomButton");
+            rig.Click("CustomCourse0");
+            AssertNoCollection(rig.Runtime, "the player's course, run " + (run + 1).ToString(CultureInfo.InvariantCulture));
+        }
+
+        Assert.Single(Directory.GetFiles(Path.Combine(data.Path, CustomGhosts.FolderName)));
+    }
+
+    private void AssertNoCollection(Runtime runtime, string what)
+    {
         RunRecorder? runs = null;
         int splitRevision = 0;
         long raceBytes = 0;
@@ -77,9 +109,9 @@ public sealed class RaceAllocationTests(ITestOutputHelper output)
             raceBytes += bytes;
         }
 
-        output.WriteLine($"level {level}: {raceFrames} race frames, {checkpoints} checkpoints, finish {finishBytes} bytes");
-        Assert.True(raceFrames > 600, "the race ran " + raceFrames + " frames");
-        Assert.True(checkpoints > 0, "no checkpoint was cleared");
+        output.WriteLine($"{what}: {raceFrames} race frames, {checkpoints} checkpoints, finish {finishBytes} bytes");
+        Assert.True(raceFrames > 600, what + ": the race ran " + raceFrames + " frames");
+        Assert.True(checkpoints > 0, what + ": no checkpoint was cleared");
         Assert.InRange(largestFrame, 0, LargeObjectBytes - 1);
         Assert.InRange(finishBytes, 0, LargeObjectBytes - 1);
         Assert.InRange(raceBytes + finishBytes, 0, SmallestYoungGeneration - 1);

@@ -110,6 +110,25 @@ public class GhostFileTests
         Assert.Contains(reason, e.Reason, StringComparison.Ordinal);
     }
 
+    /// <summary>A player's course's ghost carries no level: neither kind of file passes for the other, and the refusals name the course's own records.</summary>
+    [Fact]
+    public void A_course_ghost_and_a_level_ghost_never_pass_for_each_other()
+    {
+        var course = new GhostOwner("loop-0123456789abcdef.ghost", GhostFile.NoLevel, "the course loop", "custom-records.json");
+        byte[] ofCourse = GhostFile.Write(GhostFile.NoLevel, Sample());
+        byte[] ofLevel = GhostFile.Write(7, Sample());
+
+        Assert.Equal(101, GhostFile.Read(ofCourse, course, 200).Count);
+        DataFileException asLevel = Assert.Throws<DataFileException>(() => GhostFile.Read(ofCourse, 7, 200));
+        Assert.Equal(("level-07.ghost", "level", "is 0, the file is named for level 7"), (asLevel.File, asLevel.FieldPath, asLevel.Reason));
+        DataFileException asCourse = Assert.Throws<DataFileException>(() => GhostFile.Read(ofLevel, course, 200));
+        Assert.Equal(("loop-0123456789abcdef.ghost", "level", "is 7, the file is named for the course loop"), (asCourse.File, asCourse.FieldPath, asCourse.Reason));
+        DataFileException noBest = Assert.Throws<DataFileException>(() => GhostFile.Read(ofCourse, course, null));
+        Assert.Equal("custom-records.json holds no best run for the course loop, so this ghost belongs to none", noBest.Reason);
+        DataFileException otherRun = Assert.Throws<DataFileException>(() => GhostFile.Read(ofCourse, course, 150));
+        Assert.Contains("the best run in custom-records.json is", otherRun.Reason, StringComparison.Ordinal);
+    }
+
     private static void Put(byte[] bytes, int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), value);
 
     private static void PutFloat(byte[] bytes, int at, float value) => BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at), value);

@@ -43,7 +43,17 @@ public sealed class CustomRecords
     public CustomRecord? For(CustomCourse course)
     {
         ArgumentNullException.ThrowIfNull(course);
-        return file.Value.TryGetValue(course.Key, out CustomRecord? record) && record.Fingerprint == Fingerprint(course.Level) ? record : null;
+        return For(course, Fingerprint(course.Level));
+    }
+
+    /// <summary>
+    /// As <see cref="For(CustomCourse)"/>, for a course whose <paramref name="fingerprint"/> was taken
+    /// once (a race asks at the finish, where writing the course out again would only make garbage).
+    /// </summary>
+    public CustomRecord? For(CustomCourse course, string fingerprint)
+    {
+        ArgumentNullException.ThrowIfNull(course);
+        return file.Value.TryGetValue(course.Key, out CustomRecord? record) && record.Fingerprint == fingerprint ? record : null;
     }
 
     /// <summary>Keeps the course's par time from a verification of exactly this version of it.</summary>
@@ -59,8 +69,15 @@ public sealed class CustomRecords
     public bool Offer(CustomCourse course, RunRecord run)
     {
         ArgumentNullException.ThrowIfNull(course);
+        return Offer(course, Fingerprint(course.Level), run);
+    }
+
+    /// <summary>As <see cref="Offer(CustomCourse, RunRecord)"/>, for a course whose fingerprint was taken once.</summary>
+    public bool Offer(CustomCourse course, string fingerprint, RunRecord run)
+    {
+        ArgumentNullException.ThrowIfNull(course);
         ArgumentNullException.ThrowIfNull(run);
-        CustomRecord now = For(course) ?? new CustomRecord(Fingerprint(course.Level), null, null);
+        CustomRecord now = For(course, fingerprint) ?? new CustomRecord(fingerprint, null, null);
         if (now.Best is { } best && best.FinishCentis <= run.FinishCentis)
         {
             return false;

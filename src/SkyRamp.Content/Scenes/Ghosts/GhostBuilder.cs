@@ -16,7 +16,8 @@ namespace SkyRamp.Content.Scenes.Ghosts;
 /// </summary>
 internal static class GhostBuilder
 {
-    public static void Build(Scene scene, GameController gc, GameObject[] cars, RunRecorder runs, int levelNumber)
+    /// <param name="shelf">where a course that is not a shipped level keeps its ghost; null for shipped level <paramref name="levelNumber"/></param>
+    public static void Build(Scene scene, GameController gc, GameObject[] cars, RunRecorder runs, int levelNumber, IGhostShelf? shelf = null)
     {
         var root = new GameObject(scene, "Ghost");
 
@@ -24,11 +25,12 @@ internal static class GhostBuilder
         GhostRecorder recorder = root.AddComponent<GhostRecorder>();
         recorder.GC = gc;
         recorder.Runs = runs;
+        recorder.Shelf = shelf;
         gc.OnOneTwoThreeGoEvents.Add(recorder, nameof(GhostRecorder.OnGo));
         gc.OnLevelCompleteEvents.Add(recorder, nameof(GhostRecorder.OnFinish));
         recorder.Reserve(gc.GameFinishTime);
 
-        GhostRecording? ghost = scene.Runtime.GetSystem<GhostSystem>().Ghost(levelNumber);
+        GhostRecording? ghost = shelf != null ? shelf.Ghost : scene.Runtime.GetSystem<GhostSystem>().Ghost(levelNumber);
         if (ghost == null)
         {
             return;
@@ -36,7 +38,8 @@ internal static class GhostBuilder
 
         if (ghost.CarIndex >= cars.Length)
         {
-            scene.Runtime.Log.Error("ghost: level " + levelNumber.ToString(CultureInfo.InvariantCulture) + "'s ghost was driven with car " + ghost.CarIndex.ToString(CultureInfo.InvariantCulture) + ", which this game does not have; it is not shown");
+            string of = shelf != null ? "the course" : "level " + levelNumber.ToString(CultureInfo.InvariantCulture);
+            scene.Runtime.Log.Error("ghost: " + of + "'s ghost was driven with car " + ghost.CarIndex.ToString(CultureInfo.InvariantCulture) + ", which this game does not have; it is not shown");
             return;
         }
 
