@@ -384,6 +384,35 @@ public sealed partial class PhysicsBody
         Jitter.ApplyImpulse(j, p);
     }
 
+    /// <summary>
+    /// <see cref="ApplyImpulse"/> from inside a substep (the wheels), with the same arithmetic but
+    /// without moving the body's shapes in the broad phase. The library refits a fast body's swept
+    /// box and re-inserts it in the tree on every impulse, which the wheels' dozen impulses a step
+    /// made the largest single cost of the step; within a step the contacts are already found, and
+    /// the step's end refits every moving box from the final velocity anyway.
+    /// </summary>
+    internal void ApplyImpulseWithinStep(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (motion != BodyMotion.Dynamic)
+        {
+            return;
+        }
+
+        JVector j = JitterMath.ToJ(Finite(impulse, nameof(impulse)));
+        if (MathHelper.CloseToZero(j))
+        {
+            return;
+        }
+
+        JVector p = JitterMath.ToJ(Finite(worldPoint, nameof(worldPoint)));
+        Jitter.SetActivationState(true);
+        ref RigidBodyData data = ref Jitter.Data;
+        JVector.Subtract(p, data.Position, out JVector arm);
+        JVector.Cross(arm, j, out arm);
+        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(arm, data.InverseInertiaWorld);
+    }
+
     /// <summary>Adds a force (N) at a world point; it acts during the next step.</summary>
     public void AddForce(Vector3 force, Vector3 worldPoint)
     {

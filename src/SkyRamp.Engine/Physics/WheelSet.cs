@@ -92,7 +92,7 @@ internal sealed class WheelSet
             ref WheelState s = ref states[i];
             if (s.Grounded)
             {
-                body.ApplyImpulse(s.Impulse, s.Contact);
+                body.ApplyImpulseWithinStep(s.Impulse, s.Contact);
                 PushGround(ref s, -s.Impulse);
             }
         }
@@ -328,7 +328,7 @@ internal sealed class WheelSet
         accumulated = total;
         if (delta != 0f)
         {
-            body.ApplyImpulse(direction * delta, s.Contact);
+            body.ApplyImpulseWithinStep(direction * delta, s.Contact);
             PushGround(ref s, direction * -delta);
         }
     }
@@ -347,7 +347,7 @@ internal sealed class WheelSet
     {
         if (s.Shape is { } ground && ground.Body.Motion == BodyMotion.Dynamic)
         {
-            ground.Body.ApplyImpulse(impulse, s.Contact);
+            ground.Body.ApplyImpulseWithinStep(impulse, s.Contact);
         }
     }
 
