@@ -8,30 +8,58 @@ namespace SkyRamp.Content.Sounds;
 /// </summary>
 public sealed class SoundBank
 {
-    private SoundBank()
+    // Every clip by its name and how it is made. Each is made from its own seeds alone, so they are
+    // made side by side on worker threads, the same to the sample as one after the other.
+    private static readonly (string Name, Func<float[]> Make)[] Makers =
+    [
+        ("engine", MakeEngine),
+        ("engine-rumble", MakeRumble),
+        ("gear", MakeGear),
+        ("beep", () => MakeBeep(660f, 0.22f)),
+        ("go", () => MakeBeep(1320f, 0.6f)),
+        ("level-start", MakeStartLights),
+        ("checkpoint", MakeChime),
+        ("respawn", MakeRespawn),
+        ("fanfare", MakeFanfare),
+        ("fanfare-sparkle", MakeSparkle),
+        ("fail", MakeFail),
+        ("birds", MakeBirds),
+        ("helicopter", MakeHelicopter),
+        ("music-calm", () => Music.Make(Music.Calm)),
+        ("music-drive", () => Music.Make(Music.Drive)),
+        ("coin", MakeCoin),
+        ("unlock", MakeUnlock),
+        ("click", MakeClick),
+        ("screech", RoadNoises.Screech),
+        ("wind", RoadNoises.Wind),
+        ("landing", RoadNoises.Landing),
+        ("thump", RoadNoises.Thump),
+    ];
+
+    private SoundBank(Dictionary<string, AudioClip> clips)
     {
-        EngineLoop = new AudioClip("engine", MakeEngine());
-        EngineRumble = new AudioClip("engine-rumble", MakeRumble());
-        GearChange = new AudioClip("gear", MakeGear());
-        LightBeep = new AudioClip("beep", MakeBeep(660f, 0.22f));
-        Go = new AudioClip("go", MakeBeep(1320f, 0.6f));
-        LevelStart = new AudioClip("level-start", MakeStartLights());
-        CheckPoint = new AudioClip("checkpoint", MakeChime());
-        Respawn = new AudioClip("respawn", MakeRespawn());
-        LevelComplete = new AudioClip("fanfare", MakeFanfare());
-        LevelComplete2 = new AudioClip("fanfare-sparkle", MakeSparkle());
-        LevelFail = new AudioClip("fail", MakeFail());
-        Birds = new AudioClip("birds", MakeBirds());
-        Helicopter = new AudioClip("helicopter", MakeHelicopter());
-        MusicCalm = new AudioClip("music-calm", Music.Make(Music.Calm));
-        MusicDrive = new AudioClip("music-drive", Music.Make(Music.Drive));
-        Coin = new AudioClip("coin", MakeCoin());
-        Unlock = new AudioClip("unlock", MakeUnlock());
-        Click = new AudioClip("click", MakeClick());
-        Screech = new AudioClip("screech", RoadNoises.Screech());
-        Wind = new AudioClip("wind", RoadNoises.Wind());
-        Landing = new AudioClip("landing", RoadNoises.Landing());
-        Thump = new AudioClip("thump", RoadNoises.Thump());
+        EngineLoop = clips["engine"];
+        EngineRumble = clips["engine-rumble"];
+        GearChange = clips["gear"];
+        LightBeep = clips["beep"];
+        Go = clips["go"];
+        LevelStart = clips["level-start"];
+        CheckPoint = clips["checkpoint"];
+        Respawn = clips["respawn"];
+        LevelComplete = clips["fanfare"];
+        LevelComplete2 = clips["fanfare-sparkle"];
+        LevelFail = clips["fail"];
+        Birds = clips["birds"];
+        Helicopter = clips["helicopter"];
+        MusicCalm = clips["music-calm"];
+        MusicDrive = clips["music-drive"];
+        Coin = clips["coin"];
+        Unlock = clips["unlock"];
+        Click = clips["click"];
+        Screech = clips["screech"];
+        Wind = clips["wind"];
+        Landing = clips["landing"];
+        Thump = clips["thump"];
     }
 
     public AudioClip EngineLoop { get; }
@@ -84,8 +112,19 @@ public sealed class SoundBank
     /// <summary>The body hitting a rail, a pillar or a hammer: a short knock with a metal ring.</summary>
     public AudioClip Thump { get; }
 
-    /// <summary>Builds every clip (about a tenth of a second of work); call once and share.</summary>
-    public static SoundBank Create() => new();
+    /// <summary>Builds every clip (about a third of a second of work on one thread, spread over the worker threads); call once and share.</summary>
+    public static SoundBank Create()
+    {
+        var made = new float[Makers.Length][];
+        Parallel.For(0, Makers.Length, i => made[i] = Makers[i].Make());
+        var clips = new Dictionary<string, AudioClip>(Makers.Length, StringComparer.Ordinal);
+        for (int i = 0; i < Makers.Length; i++)
+        {
+            clips.Add(Makers[i].Name, new AudioClip(Makers[i].Name, made[i]));
+        }
+
+        return new SoundBank(clips);
+    }
 
     /// <summary>
     /// One second of engine note whose partials are whole multiples of 1 Hz, so the loop is seamless;

@@ -8,11 +8,16 @@ internal static class Synth
     public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * Rate))];
 
     /// <summary>Adds a soft tone (sine with a little second and third harmonic) at <paramref name="start"/>.</summary>
-    public static void Note(float[] buffer, float start, float length, float frequency, float level, float attack = 0.01f, float bright = 0.3f)
+    public static void Note(float[] buffer, float start, float length, float frequency, float level, float attack = 0.01f, float bright = 0.3f) =>
+        Note(buffer, SampleWindow.All, start, length, frequency, level, attack, bright);
+
+    /// <summary><see cref="Note(float[], float, float, float, float, float, float)"/>, writing only the samples inside <paramref name="window"/>.</summary>
+    public static void Note(float[] buffer, SampleWindow window, float start, float length, float frequency, float level, float attack = 0.01f, float bright = 0.3f)
     {
         int from = (int)(start * Rate);
         int count = (int)(length * Rate);
-        for (int i = 0; i < count && from + i < buffer.Length; i++)
+        int end = Math.Min(buffer.Length, window.To);
+        for (int i = Math.Max(0, window.From - from); i < count && from + i < end; i++)
         {
             if (from + i < 0)
             {
@@ -27,33 +32,68 @@ internal static class Synth
     }
 
     /// <summary>A tone that glides from one frequency to another (sweeps, whooshes, sad trombones).</summary>
-    public static void Glide(float[] buffer, float start, float length, float from, float to, float level, float bright = 0.2f)
+    public static void Glide(float[] buffer, float start, float length, float from, float to, float level, float bright = 0.2f) =>
+        Glide(buffer, SampleWindow.All, start, length, from, to, level, bright);
+
+    /// <summary>
+    /// <see cref="Glide(float[], float, float, float, float, float, float)"/>, writing only the samples
+    /// inside <paramref name="window"/>; the phase still runs from the glide's start, so each sample is
+    /// the one the whole glide gives.
+    /// </summary>
+    public static void Glide(float[] buffer, SampleWindow window, float start, float length, float from, float to, float level, float bright = 0.2f)
     {
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
+        int end = Math.Min(buffer.Length, window.To);
+        if (first >= end || first + count <= window.From)
+        {
+            return;
+        }
+
         float phase = 0f;
-        for (int i = 0; i < count && first + i < buffer.Length; i++)
+        for (int i = 0; i < count && first + i < end; i++)
         {
             float t = i / (float)Rate;
             float f = from + ((to - from) * (t / length));
             phase += MathF.Tau * f / Rate;
+            if (first + i < window.From)
+            {
+                continue;
+            }
+
             float wave = MathF.Sin(phase) + (bright * 0.5f * MathF.Sin(2f * phase));
             buffer[first + i] += level * Envelope(t, length, 0.02f) * wave;
         }
     }
 
     /// <summary>Filtered noise: <paramref name="smooth"/> near 1 gives a dull rumble, near 0 a hiss.</summary>
-    public static void Noise(float[] buffer, float start, float length, float level, float smooth, int seed, float attack = 0.005f)
+    public static void Noise(float[] buffer, float start, float length, float level, float smooth, int seed, float attack = 0.005f) =>
+        Noise(buffer, SampleWindow.All, start, length, level, smooth, seed, attack);
+
+    /// <summary>
+    /// <see cref="Noise(float[], float, float, float, float, int, float)"/>, writing only the samples
+    /// inside <paramref name="window"/>; the noise and its filter still run from the start.
+    /// </summary>
+    public static void Noise(float[] buffer, SampleWindow window, float start, float length, float level, float smooth, int seed, float attack = 0.005f)
     {
-        var random = new Random(seed);
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
+        int end = Math.Min(buffer.Length, window.To);
+        if (first >= end || first + count <= window.From)
+        {
+            return;
+        }
+
+        var random = new Random(seed);
         float y = 0f;
-        for (int i = 0; i < count && first + i < buffer.Length; i++)
+        for (int i = 0; i < count && first + i < end; i++)
         {
             float t = i / (float)Rate;
             y = (y * smooth) + (((float)random.NextDouble() * 2f) - 1f) * (1f - smooth);
-            buffer[first + i] += level * Envelope(t, length, attack) * y * (smooth > 0.5f ? 3f : 1f);
+            if (first + i >= window.From)
+            {
+                buffer[first + i] += level * Envelope(t, length, attack) * y * (smooth > 0.5f ? 3f : 1f);
+            }
         }
     }
 
