@@ -133,7 +133,11 @@ public sealed partial class PhysicsBody
     public Vector3 Position
     {
         get => JitterMath.ToV(Jitter.Position) - Vector3.Transform(appliedCenter, Rotation);
-        set => Jitter.Position = JitterMath.ToJ(Finite(value, nameof(Position)) + Vector3.Transform(appliedCenter, Rotation));
+        set
+        {
+            Jitter.Position = JitterMath.ToJ(Finite(value, nameof(Position)) + Vector3.Transform(appliedCenter, Rotation));
+            SleepIfStatic();
+        }
     }
 
     /// <summary>World rotation of the body's frame.</summary>
@@ -146,6 +150,7 @@ public sealed partial class PhysicsBody
             Quaternion q = Unit(value, nameof(Rotation));
             Jitter.Orientation = JitterMath.ToJ(q);
             Jitter.Position = JitterMath.ToJ(origin + Vector3.Transform(appliedCenter, q));
+            SleepIfStatic();
         }
     }
 
@@ -156,6 +161,21 @@ public sealed partial class PhysicsBody
         Quaternion q = Unit(rotation, nameof(rotation));
         Jitter.Orientation = JitterMath.ToJ(q);
         Jitter.Position = JitterMath.ToJ(position + Vector3.Transform(appliedCenter, q));
+        SleepIfStatic();
+    }
+
+    /// <summary>
+    /// The library wakes a body it moves, static ones too, and a woken static body stays awake for a
+    /// second of rest like any other: its shapes are refitted in the broad phase every step meanwhile,
+    /// the whole road's triangles for the first second of every race (1.5 ms a step on the last
+    /// level). A static body has nothing to do awake; what it touches is woken all the same.
+    /// </summary>
+    private void SleepIfStatic()
+    {
+        if (motion == BodyMotion.Static)
+        {
+            Jitter.SetActivationState(false);
+        }
     }
 
     /// <summary>Centre of mass in the body's own frame, metres. Used by dynamic bodies only.</summary>

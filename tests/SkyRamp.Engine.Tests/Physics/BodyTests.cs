@@ -20,6 +20,47 @@ public sealed class BodyTests
         Assert.True(Vector3.Distance(new Vector3(2f, 1.7f, 3f), body.WorldCenterOfMass) < 1e-5f);
     }
 
+    public static TheoryData<string> StaticMoves => new() { "position", "rotation", "pose" };
+
+    // A static body awake is refitted in the broad phase every step, triangle by triangle, so it must
+    // fall asleep at the library's first chance (the end of its second step), and again after every
+    // move; what rests on it still wakes.
+    [Theory]
+    [MemberData(nameof(StaticMoves))]
+    public void A_static_body_sleeps_within_two_steps_of_being_placed_or_moved_and_wakes_what_rests_on_it(string move)
+    {
+        using var world = new PhysicsWorld();
+        PhysicsBody ground = TestWorlds.Ground(world, pitchDegrees: 0.5f);
+        world.Step(TestWorlds.Step);
+        world.Step(TestWorlds.Step);
+        Assert.True(ground.IsSleeping, "the ground was awake after two steps");
+
+        PhysicsBody box = world.CreateBody(BodyMotion.Dynamic);
+        box.AddBox(new Vector3(1f), Vector3.Zero, Quaternion.Identity);
+        box.Position = new Vector3(0f, 0.6f, 0f);
+        TestWorlds.Run(world, 4f);
+        Assert.True(box.IsSleeping, "the box never came to rest");
+
+        Quaternion level = Quaternion.Identity;
+        switch (move)
+        {
+            case "position":
+                ground.Position = new Vector3(0f, -0.05f, 0f);
+                break;
+            case "rotation":
+                ground.Rotation = level;
+                break;
+            default:
+                ground.SetPose(new Vector3(0f, -0.05f, 0f), level);
+                break;
+        }
+
+        world.Step(TestWorlds.Step);
+        Assert.False(box.IsSleeping, $"the box slept on through the ground's {move} change");
+        world.Step(TestWorlds.Step);
+        Assert.True(ground.IsSleeping, $"the ground was awake two steps after its {move} changed");
+    }
+
     [Fact]
     public void A_body_sleeps_on_request_with_zero_velocity_and_wakes_again()
     {
