@@ -103,6 +103,51 @@ public class AudioSourceTests
         Assert.Equal(new AudioPlay("engine", 1f, 1f, true), audio.Plays[0]);
     }
 
+    public enum DuringStandstill
+    {
+        Nothing,
+        Stopped,
+        Disabled,
+    }
+
+    // A loop marked to stop with time is silent at time scale 0 and back when time runs, unless it
+    // was stopped or switched off meanwhile: the standstill must not bring back what someone silenced,
+    // then or when it is switched on again.
+    [Theory]
+    [InlineData(DuringStandstill.Nothing, true)]
+    [InlineData(DuringStandstill.Stopped, false)]
+    [InlineData(DuringStandstill.Disabled, false)]
+    public void A_loop_that_stops_with_time_is_silent_at_a_standstill_and_plays_again_after(DuringStandstill meanwhile, bool heardAfter)
+    {
+        using Fixture f = Make();
+        (Runtime runtime, HeadlessAudioBackend audio, AudioSource source) = f;
+        source.Clip = s_engine;
+        source.Loop = true;
+        source.StopsWithTime = true;
+        source.Play();
+
+        runtime.Time.TimeScale = 0f;
+        runtime.RunFrames(2);
+        Assert.False(source.IsPlaying);
+        if (meanwhile == DuringStandstill.Stopped)
+        {
+            source.Stop();
+        }
+        else if (meanwhile == DuringStandstill.Disabled)
+        {
+            source.Enabled = false;
+        }
+
+        runtime.Time.TimeScale = 1f;
+        runtime.RunFrames(2);
+        source.Enabled = true; // switched back on later: enabling alone plays nothing
+        runtime.RunFrames(2);
+        Assert.Equal(heardAfter, source.IsPlaying);
+        var playing = new List<string>();
+        audio.GetPlaying(playing);
+        Assert.Equal(heardAfter, playing.Contains("engine"));
+    }
+
     [Fact]
     public void The_volume_fades_through_the_tween_library()
     {

@@ -112,6 +112,7 @@ internal static class CarBuilder
         engine.Loop = true;
         engine.Volume = 0.3f;
         engine.PlayOnEnable = true;
+        engine.StopsWithTime = true;
         GameObject audio = root.CreateChild(AudioChildName);
         AudioSource gear = audio.CreateChild("GearShift").AddComponent<AudioSource>();
         gear.Clip = sounds.GearChange;
@@ -122,6 +123,7 @@ internal static class CarBuilder
         rumble.Clip = sounds.EngineRumble;
         rumble.Loop = true;
         rumble.Volume = 0.18f;
+        rumble.StopsWithTime = true;
         VehiclePackageCar package = root.AddComponent<VehiclePackageCar>();
         package.EngineSound = rumble;
         package.GearShiftSound = gear;

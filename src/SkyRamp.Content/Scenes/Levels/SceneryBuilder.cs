@@ -234,6 +234,7 @@ internal static class SceneryBuilder
         sound.Loop = true;
         sound.Volume = 0.18f;
         sound.PlayOnEnable = true;
+        sound.StopsWithTime = true;
         HeliCopterMovement movement = heli.AddComponent<HeliCopterMovement>();
         movement.Points = points;
         movement.Heli = heli;
@@ -262,6 +263,7 @@ internal static class SceneryBuilder
                 song.Loop = true;
                 song.Volume = 0.2f;
                 song.PlayOnEnable = true;
+                song.StopsWithTime = true;
             }
         }
     }
