@@ -20,6 +20,12 @@ public sealed record Theme
     /// <summary>Direction the sunlight travels (pointing down into the scene).</summary>
     public Vector3 SunDirection { get; init; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
 
+    /// <summary>
+    /// Degrees above the horizon at which the sun's disc is drawn, on the light's bearing: low
+    /// enough that the chase camera, looking down at the car, has it in view.
+    /// </summary>
+    public float SunDiscElevation { get; init; } = 4f;
+
     public Vector3 Sun { get; init; } = Vector3.One;
 
     public Vector3 Ambient { get; init; } = new(0.35f, 0.35f, 0.4f);

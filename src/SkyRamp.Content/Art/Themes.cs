@@ -35,7 +35,9 @@ public static class Themes
         SkyTop = Rgb(235, 130, 80),
         SkyHorizon = Rgb(255, 210, 150),
         Fog = Rgb(250, 200, 150),
-        SunDirection = Vector3.Normalize(new Vector3(0.7f, -0.5f, 0.4f)),
+        // A low evening sun ahead of the start line and to its left, so the canyon's courses drive
+        // into the sunset; from behind, as it was, no canyon course and no tour ever turned to face it.
+        SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.625f, -0.866f)),
         Sun = Rgb(255, 215, 170),
         Ambient = Rgb(130, 95, 85),
         FogStart = 100f,
@@ -118,6 +120,9 @@ public static class Themes
         SkyTop = Rgb(40, 160, 235),
         SkyHorizon = Rgb(170, 230, 245),
         Fog = Rgb(180, 230, 240),
+        // High as the other day themes, but ahead of the start line and to its right: the lagoon's
+        // courses rarely turn back toward the other days' sun, and this way the driver sees it.
+        SunDirection = Vector3.Normalize(new Vector3(-0.5f, -2f, -0.866f)),
         Sun = Rgb(255, 250, 225),
         Ambient = Rgb(110, 130, 140),
         FogStart = 140f,

@@ -7,6 +7,13 @@ public sealed class LightingSettings
 {
     /// <summary>The direction the sunlight travels (from the sun toward the ground).</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+
+    /// <summary>
+    /// Height above the horizon, in degrees, at which the sun's disc is drawn in the sky, on the
+    /// light's own bearing; null draws it where the light comes from. A camera that looks down at
+    /// the road sees little sky, so a scene lit from high up can still show its sun low.
+    /// </summary>
+    public float? SunDiscElevation { get; set; }
     public Color SunColor { get; set; } = new(1f, 0.96f, 0.88f);
     public float SunIntensity { get; set; } = 0.85f;
     public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.52f);
@@ -25,6 +32,7 @@ public sealed class LightingSettings
     {
         ArgumentNullException.ThrowIfNull(other);
         SunDirection = other.SunDirection;
+        SunDiscElevation = other.SunDiscElevation;
         SunColor = other.SunColor;
         SunIntensity = other.SunIntensity;
         Ambient = other.Ambient;

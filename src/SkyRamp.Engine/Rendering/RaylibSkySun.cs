@@ -46,7 +46,7 @@ internal static class RaylibSkySun
             return;
         }
 
-        Vector3 toSun = -Vector3.Normalize(lighting.SunDirection);
+        Vector3 toSun = SkySunPlacement.Direction(lighting.SunDirection, lighting.SunDiscElevation);
 
         // Directions only: the view without its move. Each corner is projected here and drawn in
         // clip space, as the sky quad is; a triangle with a corner behind the camera is left out
@@ -70,29 +70,51 @@ internal static class RaylibSkySun
         s_depth = projection.M33 + (projection.M43 / (far * GlowDistance));
         DrawGlow(toSun, Vector3.Lerp(sun, horizon, 0.25f) * 1.1f);
         s_depth = projection.M33 + (projection.M43 / (far * DiscDistance));
-        DrawDisc(toSun, Vector3.Lerp(sun, Vector3.One, 0.6f), sun);
+        DrawDisc(toSun, projection, Vector3.Lerp(sun, Vector3.One, 0.6f), sun);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawDisc(Vector3 toSun, Vector3 core, Vector3 halo)
+    // Laid out on the screen round the projected centre rather than in the sky, so the disc stays
+    // round at the edge of a wide view, where a true perspective would stretch it into an oval;
+    // its size still follows the field of view.
+    private static void DrawDisc(Vector3 toSun, in Matrix4x4 projection, Vector3 core, Vector3 halo)
     {
-        Vector3 side = MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toSun));
-        Vector3 up = Vector3.Cross(toSun, side);
+        Vector4 centre = Vector4.Transform(new Vector4(toSun, 1f), s_toClip);
+        if (centre.W < MinW)
+        {
+            return;
+        }
+
+        var c = new Vector2(centre.X / centre.W, centre.Y / centre.W);
+        var scale = new Vector2(projection.M11, projection.M22);
         for (int i = 0; i < DiscSegments; i++)
         {
             float a0 = MathF.Tau * i / DiscSegments;
             float a1 = MathF.Tau * (i + 1) / DiscSegments;
-            Vector3 e0 = (side * MathF.Cos(a0)) + (up * MathF.Sin(a0));
-            Vector3 e1 = (side * MathF.Cos(a1)) + (up * MathF.Sin(a1));
+            Vector2 e0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * scale;
+            Vector2 e1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * scale;
 
             // The halo: a ring from half-seen at the disc's rim to nothing.
-            Triangle(toSun + (e0 * DiscRadius), halo, 0.55f, toSun + (e0 * HaloRadius), halo, 0f, toSun + (e1 * HaloRadius), halo, 0f);
-            Triangle(toSun + (e0 * DiscRadius), halo, 0.55f, toSun + (e1 * HaloRadius), halo, 0f, toSun + (e1 * DiscRadius), halo, 0.55f);
+            ScreenTriangle(c + (e0 * DiscRadius), halo, 0.55f, c + (e0 * HaloRadius), halo, 0f, c + (e1 * HaloRadius), halo, 0f);
+            ScreenTriangle(c + (e0 * DiscRadius), halo, 0.55f, c + (e1 * HaloRadius), halo, 0f, c + (e1 * DiscRadius), halo, 0.55f);
 
-            Triangle(toSun, core, 1f, toSun + (e0 * DiscRadius), core, 1f, toSun + (e1 * DiscRadius), core, 1f);
+            ScreenTriangle(c, core, 1f, c + (e0 * DiscRadius), core, 1f, c + (e1 * DiscRadius), core, 1f);
         }
+    }
+
+    private static void ScreenTriangle(Vector2 p0, Vector3 c0, float a0, Vector2 p1, Vector3 c1, float a1, Vector2 p2, Vector3 c2, float a2)
+    {
+        ScreenVertex(p0, c0, a0);
+        ScreenVertex(p1, c1, a1);
+        ScreenVertex(p2, c2, a2);
+    }
+
+    private static void ScreenVertex(Vector2 ndc, Vector3 rgb, float alpha)
+    {
+        Rlgl.Color4ub(Byte(rgb.X), Byte(rgb.Y), Byte(rgb.Z), Byte(alpha));
+        Rlgl.Vertex3f(ndc.X, ndc.Y, s_depth);
     }
 
     private static void DrawGlow(Vector3 toSun, Vector3 colour)
@@ -143,11 +165,7 @@ internal static class RaylibSkySun
         Vertex(q2, c2, a2);
     }
 
-    private static void Vertex(Vector4 clip, Vector3 rgb, float alpha)
-    {
-        Rlgl.Color4ub(Byte(rgb.X), Byte(rgb.Y), Byte(rgb.Z), Byte(alpha));
-        Rlgl.Vertex3f(clip.X / clip.W, clip.Y / clip.W, s_depth);
-    }
+    private static void Vertex(Vector4 clip, Vector3 rgb, float alpha) => ScreenVertex(new Vector2(clip.X, clip.Y) / clip.W, rgb, alpha);
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f), 0, 255);
 }

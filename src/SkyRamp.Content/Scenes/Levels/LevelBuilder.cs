@@ -74,6 +74,7 @@ internal static class LevelBuilder
     public static LightingSettings Lighting(Theme theme) => new()
     {
         SunDirection = theme.SunDirection,
+        SunDiscElevation = theme.SunDiscElevation,
         SunColor = Colour(theme.Sun),
         SunIntensity = theme.Night ? 0.6f : 0.85f,
         Ambient = Colour(theme.Ambient),

@@ -55,8 +55,8 @@ internal static class GarageBuilder
         UiKit.Text(forSale, "Label", "FOR SALE", 22f, MenuKit.Centre, Vector2.Zero, new Vector2(180f, 40f), bold: true).Color = UiKit.Gold;
         forSale.SetActive(false);
 
-        screens.PreviousCar = MenuKit.Button(panel, "PreviousCar", "\u2190", MenuKit.TopLeft, new Vector2(690f, 380f), new Vector2(84f, 84f), UiKit.ButtonQuiet, 44f);
-        screens.NextCar = MenuKit.Button(panel, "NextCar", "\u2192", MenuKit.TopLeft, new Vector2(1190f, 380f), new Vector2(84f, 84f), UiKit.ButtonQuiet, 44f);
+        screens.PreviousCar = MenuKit.Button(panel, "PreviousCar", "\u2190", MenuKit.TopLeft, new Vector2(620f, 380f), new Vector2(84f, 84f), UiKit.ButtonQuiet, 44f);
+        screens.NextCar = MenuKit.Button(panel, "NextCar", "\u2192", MenuKit.TopLeft, new Vector2(1220f, 380f), new Vector2(84f, 84f), UiKit.ButtonQuiet, 44f);
 
         screens.Buy = MenuKit.Button(panel, "BuyButton", "", MenuKit.TopLeft, new Vector2(940f, 620f), new Vector2(340f, 80f), UiKit.Gold, 24f);
         screens.Buy.GameObject.Transform.Find("Label")!.GameObject.SetActive(false);
