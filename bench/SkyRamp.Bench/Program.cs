@@ -58,6 +58,12 @@ internal static class Program
             return BudgetEdgeRun.Run(Path.GetFullPath(args[1]));
         }
 
+        // "edit [edits]": how long an edit of the course at the budget's edge holds the editor's frame.
+        if (args.Length > 0 && args[0] == "edit")
+        {
+            return EditorEditRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -20,12 +20,87 @@ public sealed class CourseEditor
     private readonly EditorHistory history = new();
     private string? mergeKey;
 
+    // The check running on a worker, the course it checks, and the course the results shown are of.
+    private Task<CourseCheck>? running;
+    private LevelData? runningCourse;
+    private LevelData? checkedCourse;
+
     public CourseEditor(LevelData course, string? sourcePath = null)
     {
         ArgumentNullException.ThrowIfNull(course);
         Course = course;
         SourcePath = sourcePath;
-        Checked(CourseChecker.Check(course, FileName));
+        Checked(course, CourseChecker.Check(course, FileName));
+    }
+
+    /// <summary>
+    /// From this share of the budget on, a course takes longer than a frame to check and lay out, so
+    /// its checks run on a worker: the results of the course before the change stay (and its road
+    /// stays in the preview) until the new ones are in. Null checks every course at once (tests, tools).
+    /// </summary>
+    public float? CheckInBackgroundFrom { get; set; }
+
+    /// <summary>Starts a check on a worker (tests hold them back to see what shows meanwhile).</summary>
+    public Func<Func<CourseCheck>, Task<CourseCheck>> StartCheck { get; set; } = work => Task.Run(work);
+
+    /// <summary>The course is large enough that its checks, and the preview of its road, are made on a worker.</summary>
+    public bool Heavy => CheckInBackgroundFrom is float from && CourseBudget.Use(CourseCost.Plan(Course)) >= from;
+
+    /// <summary>The problems, cost and layout shown are not yet those of the course as it stands: a check is on its way.</summary>
+    public bool Checking => !ReferenceEquals(checkedCourse, Course);
+
+    /// <summary>
+    /// Takes in a check the worker finished, on the main thread, once a frame. A check of a course
+    /// edited since is dropped and the course as it stands is checked next, so a run of quick edits
+    /// costs one check at a time and shows the last. True when the results shown changed.
+    /// </summary>
+    public bool Poll()
+    {
+        if (running is not { IsCompleted: true } done)
+        {
+            return false;
+        }
+
+        LevelData course = runningCourse!;
+        running = null;
+        runningCourse = null;
+        CourseCheck result = done.GetAwaiter().GetResult();
+        if (ReferenceEquals(course, Course))
+        {
+            Checked(course, result);
+            Version++;
+            return true;
+        }
+
+        if (Checking)
+        {
+            Launch();
+        }
+
+        return false;
+    }
+
+    /// <summary>Waits for the check on its way, for what needs the course as it stands (saving, driving, verifying).</summary>
+    public void Settle()
+    {
+        while (Checking)
+        {
+            if (running is null)
+            {
+                Launch();
+            }
+
+            try
+            {
+                running!.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Poll throws the check's own exception, as a check made here would.
+            }
+
+            Poll();
+        }
     }
 
     public LevelData Course { get; private set; }
@@ -384,12 +459,29 @@ public sealed class CourseEditor
         Course = state.Course;
         SelectedPiece = Math.Clamp(state.Piece, 0, Course.Course.Count - 1);
         SelectedScenery = state.Scenery < Course.Scenery.Count ? state.Scenery : -1;
-        Checked(CourseChecker.Check(Course, FileName));
+        if (!Heavy)
+        {
+            Checked(Course, CourseChecker.Check(Course, FileName));
+        }
+        else if (running is null)
+        {
+            Launch();
+        }
+
         Version++;
     }
 
-    private void Checked(CourseCheck check)
+    private void Launch()
     {
+        LevelData course = Course;
+        string file = FileName;
+        runningCourse = course;
+        running = StartCheck(() => CourseChecker.Check(course, file));
+    }
+
+    private void Checked(LevelData course, CourseCheck check)
+    {
+        checkedCourse = course;
         Problems = check.Problems;
         Cost = check.Cost;
         Laid = check.Laid;

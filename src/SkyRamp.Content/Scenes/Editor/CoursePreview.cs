@@ -13,7 +13,9 @@ namespace SkyRamp.Content.Scenes.Editor;
 /// The course as it is being built, in 3D: its road as the game builds it (the last layout without a
 /// problem), a glowing strip over the selected piece (red while it has a problem), red strips over
 /// every other piece with one, and a marker at each piece of scenery, the selected one larger and
-/// yellow. Only a change of the course or of the selection rebuilds anything.
+/// yellow. Only a change of the course or of the selection rebuilds anything. The road of a large
+/// course is made into meshes on a worker and only handed to the renderer here, on the main thread,
+/// where its buffers are made at its first drawing; the road before stays drawn until then.
 /// </summary>
 public sealed class CoursePreview : Behaviour
 {
@@ -25,6 +27,8 @@ public sealed class CoursePreview : Behaviour
     private LevelCourse? shownRoad;
     private GameObject? road;
     private GameObject? marks;
+    private Task<List<StaticBatch>>? building;
+    private LevelCourse? buildingFor;
 
     public CourseEditor? Editor;
 
@@ -33,41 +37,97 @@ public sealed class CoursePreview : Behaviour
     /// <summary>Called when the road is first shown, so the camera can frame it.</summary>
     public OrbitFraming? Framing;
 
+    /// <summary>Makes a road's meshes on a worker (tests hold them back to see what shows meanwhile).</summary>
+    public Func<Func<List<StaticBatch>>, Task<List<StaticBatch>>> StartBuild = work => Task.Run(work);
+
+    /// <summary>The layout whose road is drawn; null before the first.</summary>
+    public LevelCourse? ShownRoad => shownRoad;
+
     protected override void OnFrame()
     {
-        if (Editor is null || Materials is null || Editor.Version == shownVersion)
+        if (Editor is null || Materials is null)
+        {
+            return;
+        }
+
+        TakeBuiltRoad();
+        if (Editor.Version == shownVersion)
         {
             return;
         }
 
         shownVersion = Editor.Version;
-        if (Editor.Laid is { } laid && !ReferenceEquals(laid, shownRoad))
+        if (Editor.Laid is { } laid && !ReferenceEquals(laid, shownRoad) && !ReferenceEquals(laid, buildingFor))
         {
-            bool first = shownRoad is null;
-            shownRoad = laid;
-            ShowRoad(laid);
-            if (first)
+            if (!Editor.Heavy)
             {
-                Framing?.Invoke(laid.Course.BoundsMin, laid.Course.BoundsMax);
+                ShowRoad(laid, RoadMeshes(laid, Materials));
+            }
+            else if (building is null)
+            {
+                BuildRoad(laid);
             }
         }
 
         ShowMarks();
     }
 
-    private void ShowRoad(LevelCourse laid)
+    protected override void OnDestroy() => building = null;
+
+    private void BuildRoad(LevelCourse laid)
     {
+        SharedMaterials materials = Materials!;
+        buildingFor = laid;
+        building = StartBuild(() => RoadMeshes(laid, materials));
+    }
+
+    /// <summary>A road made on the worker goes on screen if it is still the course's; otherwise the course as it stands is built next.</summary>
+    private void TakeBuiltRoad()
+    {
+        if (building is not { IsCompleted: true } done)
+        {
+            return;
+        }
+
+        LevelCourse laid = buildingFor!;
+        building = null;
+        buildingFor = null;
+        List<StaticBatch> meshes = done.GetAwaiter().GetResult();
+        if (ReferenceEquals(laid, Editor!.Laid))
+        {
+            ShowRoad(laid, meshes);
+        }
+        else if (Editor.Laid is { } now && !ReferenceEquals(now, shownRoad))
+        {
+            BuildRoad(now);
+        }
+    }
+
+    private static List<StaticBatch> RoadMeshes(LevelCourse laid, SharedMaterials materials)
+    {
+        var chunks = new List<StaticBatch>(Meshes.Batch(laid.Course.Road, materials.Lit, "Preview road"));
+        chunks.AddRange(Meshes.Batch(laid.Course.Glow, materials.Glow, "Preview glow"));
+        return chunks;
+    }
+
+    private void ShowRoad(LevelCourse laid, List<StaticBatch> chunks)
+    {
+        bool first = shownRoad is null;
+        shownRoad = laid;
         if (road is not null)
         {
             Runtime.Destroy(road);
         }
 
         road = GameObject.CreateChild("Road");
-        var chunks = new List<StaticBatch>(Meshes.Batch(laid.Course.Road, Materials!.Lit, "Preview road"));
-        chunks.AddRange(Meshes.Batch(laid.Course.Glow, Materials.Glow, "Preview glow"));
         for (int i = 0; i < chunks.Count; i++)
         {
             SceneKit.Draw(road.CreateChild("Part"), chunks[i].Mesh, chunks[i].Material);
+        }
+
+        if (first)
+        {
+            Framing?.Invoke(laid.Course.BoundsMin, laid.Course.BoundsMax);
         }
     }
 

@@ -4,6 +4,7 @@ using SkyRamp.Content.Editor;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Levels.Budget;
 using SkyRamp.Content.Levels.Custom;
+using SkyRamp.Content.Scenes.Menu;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Input;
 using SkyRamp.Engine.Rendering;
@@ -106,6 +107,7 @@ public sealed class EditorController : Behaviour
             return;
         }
 
+        Editor.Poll();
         if (Naming)
         {
             TypeName();
@@ -209,6 +211,7 @@ public sealed class EditorController : Behaviour
     public void Save()
     {
         CourseEditor editor = Editor!;
+        editor.Settle();
         if (editor.Problems.Count > 0)
         {
             status = "not saved: mend the problems first (" + editor.Problems.Count.ToString(CultureInfo.InvariantCulture) + ")";
@@ -297,7 +300,8 @@ public sealed class EditorController : Behaviour
     /// <summary>Races the course from the last checkpoint at or before the selected piece (the grid when there is none).</summary>
     public void DriveHere()
     {
-        if (Editor!.Laid is not { } laid)
+        Editor!.Settle();
+        if (Editor.Laid is not { } laid)
         {
             TestDrive(null);
             return;
@@ -320,6 +324,7 @@ public sealed class EditorController : Behaviour
     public void Verify()
     {
         CourseEditor editor = Editor!;
+        editor.Settle();
         if (verifying is { Done: false })
         {
             status = "already verifying";
@@ -350,6 +355,7 @@ public sealed class EditorController : Behaviour
     private void TestDrive(int? fromCheckpoint)
     {
         CourseEditor editor = Editor!;
+        editor.Settle();
         if (editor.Problems.Count > 0 || editor.Laid is not { } laid || Content is null)
         {
             status = "no test drive: mend the problems first";
@@ -821,6 +827,13 @@ public sealed class EditorController : Behaviour
     {
         if (Problems is null)
         {
+            return;
+        }
+
+        if (editor.Checking)
+        {
+            Problems.Text = "Checking the course...";
+            Problems.Color = MenuKit.Muted;
             return;
         }
 

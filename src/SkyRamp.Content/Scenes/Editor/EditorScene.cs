@@ -25,6 +25,12 @@ public sealed class EditorScene : ISceneBuilder
         this.content = content;
     }
 
+    /// <summary>
+    /// The share of the budget from which checking and laying out a course takes more than a frame
+    /// on this kind of machine (the course at the budget's edge takes about 20 ms, over a frame).
+    /// </summary>
+    public const float BackgroundFrom = 0.25f;
+
     public int BuildIndex => GameScenes.EditorBuildIndex;
 
     /// <summary>The content the editor keeps its course in.</summary>
@@ -36,6 +42,7 @@ public sealed class EditorScene : ISceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         CourseEditor editor = content.Editing ??= new CourseEditor(CourseEditor.NewCourse());
+        editor.CheckInBackgroundFrom = BackgroundFrom;
         var lighting = new GameObject(scene, "Lighting");
         // The theme's sky and sun, without its fog: the whole course is seen from afar.
         LightingSettings light = LevelBuilder.Lighting(Themes.ByName[editor.Course.Theme]);
