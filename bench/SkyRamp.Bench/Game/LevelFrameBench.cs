@@ -5,8 +5,9 @@ namespace SkyRamp.Bench.Game;
 
 /// <summary>
 /// One whole 1/60 s headless frame of the game racing on a level: input, physics steps, every
-/// behaviour, tweens, the culling and grouping of the world and the race screen's layout (the
-/// headless backends only count the draws), with the autopilot at the wheel. It must allocate nothing.
+/// behaviour, tweens, the race screen's layout and, watched (as the tests run), the culling and
+/// grouping of the world (the headless backends only count the draws); unwatched, as the game's own
+/// headless run, no world drawing at all. The autopilot is at the wheel. It must allocate nothing.
 /// Seven iterations of 600 frames stay within one race.
 /// </summary>
 [MemoryDiagnoser]
@@ -18,8 +19,11 @@ public class LevelFrameBench
     [Params(0, LevelRace.HeaviestLevel)]
     public int Level { get; set; }
 
+    [Params(true, false)]
+    public bool Watched { get; set; }
+
     [GlobalSetup]
-    public void Setup() => _runtime = LevelRace.Start(Level);
+    public void Setup() => _runtime = LevelRace.Start(Level, Watched);
 
     [GlobalCleanup]
     public void Cleanup() => _runtime.Dispose();

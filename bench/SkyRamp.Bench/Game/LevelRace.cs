@@ -21,7 +21,8 @@ internal static class LevelRace
     /// <summary>Frames (or steps) a benchmark may run in all on one race: about 70 s of the race.</summary>
     public const int InvocationsPerIteration = 600;
 
-    public static Runtime Start(int level)
+    /// <param name="watched">False for the game's own headless run, which draws nothing; true (the tests' way) culls and records the world's draws as the window would.</param>
+    public static Runtime Start(int level, bool watched = true)
     {
         (ISceneBuilder[] builders, int startIndex) = GameScenes.Create(null, level, 0);
         var autopilot = new AutopilotRun { QuitAtResult = false };
@@ -29,6 +30,7 @@ internal static class LevelRace
         Runtime runtime = HeadlessRuntime.Create(1f / 60f, driven, o =>
         {
             o.StartScene = startIndex;
+            o.Systems = EngineSystems.Headless(watched);
             GameSystems.Add(o);
         });
         runtime.RunSeconds(25f);

@@ -9,8 +9,9 @@ using SkyRamp.Engine.Physics;
 namespace SkyRamp.Bench.Game;
 
 /// <summary>
-/// Where a racing frame's time goes on a level, headless: whole frames of the real game (behaviours,
-/// physics and the rest), the physics step alone, and the physics library's own stages and broad
+/// Where a racing frame's time goes on a level, headless and unwatched as the game's own headless run
+/// (no world drawing): whole frames of the real game (behaviours, physics and the rest), the physics
+/// step alone, and the physics library's own stages and broad
 /// phase, with the bodies, proxies and pairs it has. Stopwatch figures over a stretch of the race, to
 /// find the lever before pulling it; compare runs made one after the other. The timed loops only
 /// time: what the pairs and bodies are is read in a pass of its own afterwards.
@@ -24,7 +25,7 @@ public static class PhysicsProfileRun
 
     public static int Run(int level)
     {
-        Runtime runtime = LevelRace.Start(level);
+        Runtime runtime = LevelRace.Start(level, watched: false);
         PhysicsWorld world = runtime.GetSystem<PhysicsSystem>().World(runtime.Scenes.ActiveScene!);
         World jitter = world.Jitter;
         PhysicsSystem physics = runtime.GetSystem<PhysicsSystem>();

@@ -46,9 +46,10 @@ public sealed class RenderSystem : IEngineSystem
     public IRenderBackend Backend { get; }
 
     /// <summary>
-    /// False when no frame will ever be seen (the game's headless runs): behaviours whose work only
-    /// changes the picture, such as rippling water, may then skip it. True by default, so tests see
-    /// what the window would draw.
+    /// False when no frame will ever be seen (the game's headless runs): the world is then not drawn
+    /// at all (no shadows placed, nothing culled or handed to the backend), and behaviours whose work
+    /// only changes the picture, such as rippling water, may skip it too. True by default, so tests
+    /// see what the window would draw.
     /// </summary>
     public bool Watched { get; init; } = true;
 
@@ -198,6 +199,15 @@ public sealed class RenderSystem : IEngineSystem
         EffectDrawCalls = 0;
         Camera? camera = PickCamera();
         ActiveCamera = camera;
+
+        // No one will see the frame (the game's headless runs): placing the shadows (a ray cast
+        // each), culling and handing the backend draw calls would only cost time, a quarter of a
+        // headless race's frame on the last level. What the game plays is decided before this.
+        if (!Watched)
+        {
+            return;
+        }
+
         if (camera is null)
         {
             Backend.DrawSky(lighting);

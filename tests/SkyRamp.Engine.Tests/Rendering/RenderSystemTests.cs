@@ -56,6 +56,30 @@ public class RenderSystemTests
         Assert.Same(off, render.ActiveCamera);
     }
 
+    // The game's headless runs are watched by no one: the world costs them nothing to draw, while
+    // the camera is still chosen as in the window.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_world_is_drawn_only_where_someone_watches(bool watched)
+    {
+        var backend = new HeadlessRenderBackend();
+        Camera? camera = null;
+        using Runtime runtime = HeadlessRuntime.Create(1f / 60f, [new SceneBuilder(0, "R", s =>
+        {
+            camera = AddCamera(s, "Cam", 0, Vector3.Zero);
+            AddBox(s, new Vector3(0, 0, 10), new Material());
+            AddBox(s, new Vector3(0, 0, 20), new Material { Color = Color.Red });
+        })], o => o.Systems = EngineSystems.With(backend, new HeadlessAudioBackend(), watched));
+        runtime.RunFrames(2);
+        RenderSystem render = runtime.GetSystem<RenderSystem>()!;
+
+        Assert.Same(camera, render.ActiveCamera);
+        Assert.Equal(watched ? 2 : 0, render.VisibleRenderers);
+        Assert.Equal(watched ? 2 : 0, backend.MeshesDrawn);
+        Assert.Equal(watched, backend.DrawCalls > 0);
+    }
+
     [Fact]
     public void What_lies_outside_the_view_is_not_drawn_and_repeated_copies_go_out_as_one_call()
     {
