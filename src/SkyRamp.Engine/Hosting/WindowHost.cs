@@ -36,7 +36,7 @@ public sealed class WindowHost : IDisposable
     private int _appliedFps = -1;
     private bool _disposed;
 
-    private WindowHost(WindowHostOptions options, DisplayProbe probe, RaylibLog raylibLog, Task<RaylibAudioBackend> audio)
+    private WindowHost(WindowHostOptions options, DisplayProbe probe, RaylibLog raylibLog, Task<RaylibAudioBackend> audio, Task<RaylibFontGlyphs> fonts)
     {
         _options = options;
         _probe = probe;
@@ -58,7 +58,11 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         _canvas = new RaylibCanvasTarget();
-        _render = new RaylibRenderBackend(_backendErrors.Add, _canvas.Resume);
+        using (RaylibFontGlyphs glyphs = fonts.GetAwaiter().GetResult())
+        {
+            _render = new RaylibRenderBackend(_backendErrors.Add, _canvas.Resume, glyphs);
+        }
+
         _audio = audio.GetAwaiter().GetResult();
     }
 
@@ -80,16 +84,19 @@ public sealed class WindowHost : IDisposable
         // Before raylib opens anything: its own log would print on standard output, the stats line's.
         RaylibLog raylibLog = RaylibLog.Install(Console.Error);
 
-        // The sound device opens on a worker while the window opens here (each takes a while and
-        // they share nothing); the window waits for it before the first frame.
+        // The sound device opens and the fonts are rasterised on workers while the window opens
+        // here (each takes a while, and none needs the window); the window waits for them before
+        // its first frame.
         Task<RaylibAudioBackend> audio = Task.Run(() => new RaylibAudioBackend());
+        Task<RaylibFontGlyphs> fonts = Task.Run(RaylibFontGlyphs.Rasterise);
         try
         {
-            return new WindowHost(options, probe, raylibLog, audio);
+            return new WindowHost(options, probe, raylibLog, audio, fonts);
         }
         catch
         {
-            CloseAudio(audio);
+            Release(fonts);
+            Release(audio);
             raylibLog.Detach();
             probe.Dispose();
             throw;
@@ -203,11 +210,13 @@ public sealed class WindowHost : IDisposable
         _probe.Dispose();
     }
 
-    private static void CloseAudio(Task<RaylibAudioBackend> audio)
+    // What a worker made for a window that did not open.
+    private static void Release<T>(Task<T> made)
+        where T : IDisposable
     {
         try
         {
-            audio.GetAwaiter().GetResult().Dispose();
+            made.GetAwaiter().GetResult().Dispose();
         }
         catch (DllNotFoundException)
         {

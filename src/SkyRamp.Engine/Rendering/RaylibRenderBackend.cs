@@ -63,7 +63,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <param name="logError">Where problems go (a missing font, a picture GL could not make).</param>
     /// <param name="resumeFrame">Binds the frame being drawn again after the world went into its smaller picture.</param>
-    public RaylibRenderBackend(Action<string> logError, Action resumeFrame)
+    /// <param name="glyphs">The fonts, rasterised (on a worker while the window opened); their atlases go up here.</param>
+    public RaylibRenderBackend(Action<string> logError, Action resumeFrame, RaylibFontGlyphs glyphs)
     {
         _logError = logError;
         _resumeFrame = resumeFrame;
@@ -72,7 +73,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Image white = Raylib.GenImageColor(1, 1, RlColor.White);
         _white = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
-        _fonts = new RaylibFonts(logError);
+        _fonts = new RaylibFonts(glyphs, logError);
     }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
