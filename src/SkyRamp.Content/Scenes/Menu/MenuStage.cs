@@ -6,6 +6,7 @@ using SkyRamp.Content.Scenes.Levels;
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Rendering;
 using SkyRamp.Engine.Scenes;
+using SkyRamp.Game.Menu;
 using SkyRamp.Game.Scenery;
 
 namespace SkyRamp.Content.Scenes.Menu;
@@ -39,6 +40,22 @@ internal static class MenuStage
         Camera view = camera.AddComponent<Camera>();
         view.FieldOfView = 40f;
         view.Far = 400f;
+        if (LogoScript.FirstTime)
+        {
+            // The launch's splash covers the whole first frame, so the stage is first drawn on the
+            // second, still under it: the window's first picture does not wait for the stage's
+            // first draw (its meshes and pictures going up to the graphics card). Work posted while
+            // the queue drains waits for the frame after.
+            view.Enabled = false;
+            Runtime runtime = scene.Runtime;
+            runtime.MainThread.Post(() => runtime.MainThread.Post(() =>
+            {
+                if (!view.IsDestroyed)
+                {
+                    view.Enabled = true;
+                }
+            }));
+        }
 
         var stage = new GameObject(scene, "Stage");
         var floor = new Material { Name = "MenuFloor" };
