@@ -18,7 +18,7 @@ public static class WindowedGame
         WindowHost window;
         try
         {
-            window = WindowHost.Open(new WindowHostOptions
+            window = WindowHost.Connect(new WindowHostOptions
             {
                 Frames = options.Frames ?? 0,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
@@ -28,40 +28,38 @@ public static class WindowedGame
         }
         catch (WindowUnavailableException e)
         {
-            // Bad content is told first, as when it was checked before the window opened.
-            if (GameLauncher.AwaitContent(loading, error) is null)
-            {
-                return ExitCodes.BadInput;
-            }
-
-            error.WriteLine("skyramp: " + e.Message);
-            return ExitCodes.NoDisplay;
+            return NoWindow(loading, error, e);
         }
 
         using (window)
         {
-            if (GameLauncher.AwaitContent(loading, error) is not GameStart start)
+            // The runtime and its first scene are made on a worker while the window opens on this
+            // thread (a tenth of a second or more): neither needs the window, and the first frame
+            // then only draws. The worker is done with them before this thread runs a frame.
+            Task<(GameStart Start, Runtime Runtime)?> making = Task.Run(() => MakeRuntime(options, loading, window, dataDirectory, error));
+            try
+            {
+                window.OpenWindow();
+            }
+            catch (WindowUnavailableException e)
+            {
+                if (making.GetAwaiter().GetResult() is not { } made)
+                {
+                    return ExitCodes.BadInput;
+                }
+
+                made.Runtime.Dispose();
+                error.WriteLine("skyramp: " + e.Message);
+                return ExitCodes.NoDisplay;
+            }
+
+            if (making.GetAwaiter().GetResult() is not (GameStart start, Runtime madeRuntime))
             {
                 return ExitCodes.BadInput;
             }
 
-            var runtimeOptions = new RuntimeOptions
-            {
-                DataDirectory = dataDirectory,
-                Scenes = start.Builders,
-                StartScene = start.StartBuildIndex,
-                LogMirror = error,
-                DevMode = options.Dev,
-                Version = GameVersion.Current,
-            };
-            window.Configure(runtimeOptions);
-
-            // The simulated ad networks draw over the UI, hold the input while a full-screen ad shows,
-            // and answer on their own thread in wall time, as real networks do.
-            GameSystems.Add(runtimeOptions, adThread: new BackgroundAdThread());
-            Crash.ForcedFault.Install(runtimeOptions, options.ForcedFault);
             using var signal = new ShutdownSignal();
-            using var runtime = new Runtime(runtimeOptions);
+            using Runtime runtime = madeRuntime;
             var stats = new RunStats();
             SoakDriver? soak = options.Soak is int loads ? new SoakDriver(runtime, loads, stats) : null;
             stats.Start();
@@ -96,6 +94,54 @@ public static class WindowedGame
             }
 
             return exitCode;
+        }
+    }
+
+    private static int NoWindow(Task<GameStart> loading, TextWriter error, WindowUnavailableException e)
+    {
+        // Bad content is told first, as when it was checked before the window opened.
+        if (GameLauncher.AwaitContent(loading, error) is null)
+        {
+            return ExitCodes.BadInput;
+        }
+
+        error.WriteLine("skyramp: " + e.Message);
+        return ExitCodes.NoDisplay;
+    }
+
+    /// <summary>The scenes once read, and the runtime made on them with its first scene loaded; null when the content is bad (told on <paramref name="error"/>).</summary>
+    private static (GameStart Start, Runtime Runtime)? MakeRuntime(LaunchOptions options, Task<GameStart> loading, WindowHost window, string dataDirectory, TextWriter error)
+    {
+        if (GameLauncher.AwaitContent(loading, error) is not GameStart start)
+        {
+            return null;
+        }
+
+        var runtimeOptions = new RuntimeOptions
+        {
+            DataDirectory = dataDirectory,
+            Scenes = start.Builders,
+            StartScene = start.StartBuildIndex,
+            LogMirror = error,
+            DevMode = options.Dev,
+            Version = GameVersion.Current,
+        };
+        window.Configure(runtimeOptions);
+
+        // The simulated ad networks draw over the UI, hold the input while a full-screen ad shows,
+        // and answer on their own thread in wall time, as real networks do.
+        GameSystems.Add(runtimeOptions, adThread: new BackgroundAdThread());
+        Crash.ForcedFault.Install(runtimeOptions, options.ForcedFault);
+        var runtime = new Runtime(runtimeOptions);
+        try
+        {
+            runtime.LoadStartScene();
+            return (start, runtime);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
         }
     }
 }

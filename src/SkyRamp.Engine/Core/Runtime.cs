@@ -158,19 +158,31 @@ public sealed class Runtime : IDisposable
         return false;
     }
 
-    private void BeginFrame()
+    /// <summary>
+    /// Loads the scene the runtime starts on now, instead of at the start of the first frame (which
+    /// then finds it loaded). A host may call it once, before the first frame, on the thread that
+    /// made the runtime: the window's host does while its window opens on the main thread.
+    /// </summary>
+    public void LoadStartScene()
     {
-        if (!_started)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_started)
         {
-            _started = true;
-            if (!Scenes.IsLoadPending && Scenes.HasBuilders)
-            {
-                Scenes.Load(_startScene ?? Scenes.FirstBuildIndex);
-            }
-
-            LoadPendingScene();
+            return;
         }
 
+        _started = true;
+        if (!Scenes.IsLoadPending && Scenes.HasBuilders)
+        {
+            Scenes.Load(_startScene ?? Scenes.FirstBuildIndex);
+        }
+
+        LoadPendingScene();
+    }
+
+    private void BeginFrame()
+    {
+        LoadStartScene();
         Time.BeginFrame(_clock.NextFrameSeconds());
     }
 

@@ -26,30 +26,111 @@ namespace SkyRamp.Engine.Hosting;
 public sealed class WindowHost : IDisposable
 {
     private readonly WindowHostOptions _options;
-    private readonly RaylibCanvasTarget _canvas;
     private readonly RaylibRenderBackend _render;
-    private readonly RaylibAudioBackend _audio;
     private readonly RaylibInputBackend _input = new();
     private readonly List<string> _backendErrors = [];
     private readonly DisplayProbe _probe;
     private readonly RaylibLog _raylibLog;
+    private readonly Task<RaylibAudioBackend> _audioOpening;
+    private readonly Task<RaylibFontGlyphs> _fonts;
+    private WindowOpenGate? _gate;
+    private RaylibCanvasTarget? _canvas;
+    private bool _windowOpen;
     private int _appliedFps = -1;
     private bool _disposed;
 
-    private WindowHost(WindowHostOptions options, DisplayProbe probe, RaylibLog raylibLog, Task<RaylibAudioBackend> audio, Task<RaylibFontGlyphs> fonts)
+    private WindowHost(WindowHostOptions options, WindowOpenGate gate, DisplayProbe probe, RaylibLog raylibLog)
     {
         _options = options;
+        _gate = gate;
         _probe = probe;
         _raylibLog = raylibLog;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 180), options.Title);
-        if (!Raylib.IsWindowReady())
+        _render = new RaylibRenderBackend(_backendErrors.Add, () => _canvas?.Resume());
+
+        // The sound device opens and the fonts are rasterised on workers while the window opens
+        // (each takes a while, and none needs the window); the window waits for them before its
+        // first frame.
+        _audioOpening = Task.Run(() => new RaylibAudioBackend());
+        _fonts = Task.Run(RaylibFontGlyphs.Rasterise);
+    }
+
+    /// <summary>Frames drawn so far, wall time since the first, and the last frame's draw calls.</summary>
+    public WindowStats Stats { get; private set; }
+
+    // The sound device, once its worker has opened it.
+    private RaylibAudioBackend Audio => _audioOpening.GetAwaiter().GetResult();
+
+    /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> (exit code 3) when there is no display.</summary>
+    public static WindowHost Open(WindowHostOptions options)
+    {
+        WindowHost host = Connect(options);
+        try
         {
-            throw new WindowUnavailableException("the game window could not be opened (no usable display or OpenGL 3.3); run with --headless to play without a window");
+            host.OpenWindow();
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Open"/>: makes sure there is a display (or throws
+    /// <see cref="WindowUnavailableException"/>, exit code 3) and starts opening the sound device,
+    /// but opens no window yet. The runtime can be made and configured (<see cref="Configure"/>)
+    /// on another thread meanwhile, while <see cref="OpenWindow"/> runs on this one.
+    /// </summary>
+    public static WindowHost Connect(WindowHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var gate = new WindowOpenGate();
+        DisplayProbe probe = DisplayProbe.Connect(out string? problem);
+        if (problem is not null)
+        {
+            probe.Dispose();
+            gate.Dispose();
+            throw new WindowUnavailableException($"{problem}; run with --headless to play without a window");
+        }
+
+        // Before raylib opens anything: its own log would print on standard output, the stats line's.
+        RaylibLog raylibLog = RaylibLog.Install(Console.Error);
+        return new WindowHost(options, gate, probe, raylibLog);
+    }
+
+    /// <summary>
+    /// Opens the window on this thread, which then is the one to run it (<see cref="Run"/>), and
+    /// puts what it draws with on the graphics card; throws <see cref="WindowUnavailableException"/>
+    /// when no window can be opened (the host is then only good for disposing).
+    /// </summary>
+    public void OpenWindow()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_windowOpen)
+        {
+            return;
+        }
+
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(Math.Max(_options.Width, 320), Math.Max(_options.Height, 180), _options.Title);
+            _windowOpen = Raylib.IsWindowReady();
+            if (!_windowOpen)
+            {
+                throw new WindowUnavailableException("the game window could not be opened (no usable display or OpenGL 3.3); run with --headless to play without a window");
+            }
+        }
+        finally
+        {
+            // One game at a time makes its window; the next may go once this one's is made (or failed).
+            _gate?.Dispose();
+            _gate = null;
         }
 
         // Painted on a worker while the window opened, so it seldom waits here.
-        if (options.Icons is { } icons)
+        if (_options.Icons is { } icons)
         {
             RaylibWindowIcon.Set(icons.GetAwaiter().GetResult());
         }
@@ -58,49 +139,12 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         _canvas = new RaylibCanvasTarget();
-        using (RaylibFontGlyphs glyphs = fonts.GetAwaiter().GetResult())
+        using (RaylibFontGlyphs glyphs = _fonts.GetAwaiter().GetResult())
         {
-            _render = new RaylibRenderBackend(_backendErrors.Add, _canvas.Resume, glyphs);
+            _render.Open(glyphs);
         }
 
-        _audio = audio.GetAwaiter().GetResult();
-    }
-
-    /// <summary>Frames drawn so far, wall time since the first, and the last frame's draw calls.</summary>
-    public WindowStats Stats { get; private set; }
-
-    /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> (exit code 3) when there is no display.</summary>
-    public static WindowHost Open(WindowHostOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        using var gate = new WindowOpenGate();
-        DisplayProbe probe = DisplayProbe.Connect(out string? problem);
-        if (problem is not null)
-        {
-            probe.Dispose();
-            throw new WindowUnavailableException($"{problem}; run with --headless to play without a window");
-        }
-
-        // Before raylib opens anything: its own log would print on standard output, the stats line's.
-        RaylibLog raylibLog = RaylibLog.Install(Console.Error);
-
-        // The sound device opens and the fonts are rasterised on workers while the window opens
-        // here (each takes a while, and none needs the window); the window waits for them before
-        // its first frame.
-        Task<RaylibAudioBackend> audio = Task.Run(() => new RaylibAudioBackend());
-        Task<RaylibFontGlyphs> fonts = Task.Run(RaylibFontGlyphs.Rasterise);
-        try
-        {
-            return new WindowHost(options, probe, raylibLog, audio, fonts);
-        }
-        catch
-        {
-            Release(fonts);
-            Release(audio);
-            raylibLog.Detach();
-            probe.Dispose();
-            throw;
-        }
+        _ = Audio;
     }
 
     /// <summary>
@@ -112,7 +156,7 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         options.Clock = new StopwatchClock();
         options.InputBackend = _input;
-        options.Systems = EngineSystems.With(_render, _audio);
+        options.Systems = EngineSystems.With(_render, Audio);
     }
 
     /// <summary>
@@ -125,6 +169,11 @@ public sealed class WindowHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_canvas is null)
+        {
+            throw new InvalidOperationException("The window is not open: call OpenWindow before Run.");
+        }
+
         _raylibLog.AttachTo(runtime.Log);
         try
         {
@@ -152,16 +201,16 @@ public sealed class WindowHost : IDisposable
 
             ApplyFrameRate(runtime.Time.TargetFrameRate);
             beforeFrame?.Invoke();
-            _canvas.Begin();
+            _canvas!.Begin();
             runtime.RunFrame();
             frames++;
             bool last = runtime.QuitRequested || (_options.Frames > 0 && frames >= _options.Frames);
             if (last && _options.ScreenshotPath is not null)
             {
-                shot = _canvas.Capture();
+                shot = _canvas!.Capture();
             }
 
-            _canvas.Present();
+            _canvas!.Present();
             if (runtime.Input.GetKeyDown(Key.F11))
             {
                 // F11 switches between the window and borderless full screen; the canvas letterboxes
@@ -203,14 +252,21 @@ public sealed class WindowHost : IDisposable
         }
 
         _disposed = true;
-        _audio.Dispose();
+        Release(_audioOpening);
         _render.Dispose();
-        _canvas.Dispose();
-        Raylib.CloseWindow();
+        _canvas?.Dispose();
+        Release(_fonts);
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+        }
+
+        _gate?.Dispose();
+        _raylibLog.Detach();
         _probe.Dispose();
     }
 
-    // What a worker made for a window that did not open.
+    // What a worker made, once it is done.
     private static void Release<T>(Task<T> made)
         where T : IDisposable
     {

@@ -38,7 +38,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private readonly GpuCache<MeshData, Mesh, RaylibMeshUpload> _meshes = new(MeshCapacity);
     private readonly GpuCache<TextureData, Texture2D, RaylibTextureUpload> _textures = new(TextureCapacity);
-    private readonly RaylibFonts _fonts;
+    private RaylibFonts _fonts = null!;
     private readonly RaylibSceneTarget _scene = new();
     private readonly Action _resumeFrame;
     private readonly Action<string> _logError;
@@ -46,9 +46,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _scaled;
     private int _frameWidth;
     private int _frameHeight;
-    private readonly LitShader _plain;
-    private readonly LitShader _instanced;
-    private readonly Texture2D _white;
+    private LitShader _plain = null!;
+    private LitShader _instanced = null!;
+    private Texture2D _white;
+    private bool _opened;
     private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
     private readonly List<RaylibQuadBuffer> _quadBuffers = new(16);
     private int _quadCalls;
@@ -63,17 +64,24 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <param name="logError">Where problems go (a missing font, a picture GL could not make).</param>
     /// <param name="resumeFrame">Binds the frame being drawn again after the world went into its smaller picture.</param>
-    /// <param name="glyphs">The fonts, rasterised (on a worker while the window opened); their atlases go up here.</param>
-    public RaylibRenderBackend(Action<string> logError, Action resumeFrame, RaylibFontGlyphs glyphs)
+    /// <remarks>Nothing goes to the graphics card until <see cref="Open"/>, once the window is open.</remarks>
+    public RaylibRenderBackend(Action<string> logError, Action resumeFrame)
     {
         _logError = logError;
         _resumeFrame = resumeFrame;
+    }
+
+    /// <summary>Makes the shaders and puts the fonts on the graphics card (the window's thread, once it is open).</summary>
+    /// <param name="glyphs">The fonts, rasterised (on a worker while the window opened).</param>
+    public void Open(RaylibFontGlyphs glyphs)
+    {
         _plain = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.Vertex, RaylibShaders.Fragment), instanced: false);
         _instanced = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.VertexInstanced, RaylibShaders.Fragment), instanced: true);
         Image white = Raylib.GenImageColor(1, 1, RlColor.White);
         _white = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
-        _fonts = new RaylibFonts(glyphs, logError);
+        _fonts = new RaylibFonts(glyphs, _logError);
+        _opened = true;
     }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -327,10 +335,13 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _meshes.Clear();
         _textures.Clear();
         _scene.Dispose();
-        _fonts.Dispose();
-        _plain.Dispose();
-        _instanced.Dispose();
-        Raylib.UnloadTexture(_white);
+        if (_opened)
+        {
+            _fonts.Dispose();
+            _plain.Dispose();
+            _instanced.Dispose();
+            Raylib.UnloadTexture(_white);
+        }
     }
 
     internal static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));

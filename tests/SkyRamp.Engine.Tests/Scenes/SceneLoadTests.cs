@@ -64,6 +64,32 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public async Task The_start_scene_loaded_ahead_on_another_thread_is_built_once_and_its_first_frame_runs_here()
+    {
+        var log = new CallLog();
+        int builds = 0;
+        ISceneBuilder menu = new SceneBuilder(0, "Menu", s =>
+        {
+            builds++;
+            new GameObject(s, "probe").AddComponent<Probe>().CallLog = log;
+        });
+        using Runtime runtime = HeadlessRuntime.Create(0.1f, menu);
+
+        // As the window's host does: the scene comes up on a worker while the window opens.
+        await Task.Run(runtime.LoadStartScene);
+        Assert.Equal(1, builds);
+        Assert.Equal(["probe.OnCreate", "probe.OnEnable"], log.Calls);
+        Assert.Equal("Menu", runtime.Scenes.ActiveScene!.Name);
+
+        log.Clear();
+        runtime.LoadStartScene();
+        runtime.RunFrames(2);
+        Assert.Equal(1, builds);
+        Assert.Equal(1, runtime.Scenes.LoadCount);
+        Assert.Equal("probe.OnFirstFrame", log.Calls.First(c => !c.EndsWith(nameof(Probe.OnPhysicsStep), StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Several_asks_in_a_frame_load_the_last_and_an_unknown_index_fails()
     {
         using Runtime runtime = HeadlessRuntime.Create(
