@@ -52,6 +52,12 @@ internal static class Program
             return PhysicsProfileRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelRace.HeaviestLevel);
         }
 
+        // "retained [level]": the managed memory a race on the level keeps, and what every level's geometry adds.
+        if (args.Length > 0 && args[0] == "retained")
+        {
+            return RetainedMemoryRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelRace.HeaviestLevel);
+        }
+
         // "edge FILE": writes the course at the budget's edge and times its build.
         if (args.Length > 1 && args[0] == "edge")
         {

@@ -6,8 +6,8 @@ namespace SkyRamp.Bench.Game;
 
 /// <summary>
 /// Loading the game's scenes as the player does once the process runs: the gameplay scene on the
-/// heaviest level (every level and car made as objects, the chosen pair brought up; the levels'
-/// geometry and the sounds are built once per process and already done here), and the main menu.
+/// heaviest level (the raced level and every car made as objects, the chosen pair brought up; the
+/// level's geometry and the sounds are built once and already done here), and the main menu.
 /// Each load includes the unload of the scene before it and the frame it happens in.
 /// The first load of a process (geometry, sounds, JIT) shows in the stats line's first_frame_s.
 /// </summary>
