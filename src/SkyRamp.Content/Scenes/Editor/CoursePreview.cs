@@ -11,7 +11,7 @@ namespace SkyRamp.Content.Scenes.Editor;
 
 /// <summary>
 /// The course as it is being built, in 3D: its road as the game builds it (the last layout without a
-/// problem), a glowing strip over the selected piece (red while it has a problem), red strips over
+/// problem) with its moving scenery as the race shows it at the start, standing still, a glowing strip over the selected piece (red while it has a problem), red strips over
 /// every other piece with one, and a marker at each piece of scenery, the selected one larger and
 /// yellow. Only a change of the course or of the selection rebuilds anything. The road of a large
 /// course is made into meshes on a worker and only handed to the renderer here, on the main thread,
@@ -27,6 +27,7 @@ public sealed class CoursePreview : Behaviour
     private LevelCourse? shownRoad;
     private GameObject? road;
     private GameObject? marks;
+    private GameObject? scenery;
     private Task<List<StaticBatch>>? building;
     private LevelCourse? buildingFor;
 
@@ -125,9 +126,41 @@ public sealed class CoursePreview : Behaviour
             SceneKit.Draw(road.CreateChild("Part"), chunks[i].Mesh, chunks[i].Material);
         }
 
+        ShowScenery(laid);
+
         if (first)
         {
             Framing?.Invoke(laid.Course.BoundsMin, laid.Course.BoundsMax);
+        }
+    }
+
+    /// <summary>Every piece of scenery with its own model, where the race puts it at the start.</summary>
+    private void ShowScenery(LevelCourse laid)
+    {
+        if (scenery is not null)
+        {
+            Runtime.Destroy(scenery);
+        }
+
+        scenery = GameObject.CreateChild("Scenery");
+        LevelData level = Editor!.Course;
+        Theme theme = Themes.ByName[level.Theme];
+        SharedMaterials materials = Materials!;
+        foreach (PlacedScenery item in laid.Scenery)
+        {
+            string name = item.Data.Kind.ToString() + item.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _ = item.Data.Kind switch
+            {
+                SceneryKind.Pillar => SceneryModels.Pillar(scenery, name, item, theme, materials),
+                SceneryKind.Swing => SceneryModels.Swing(scenery, name, item, theme, materials).Pivot,
+                SceneryKind.Spinner => SceneryModels.Spinner(scenery, name, item, theme, materials),
+                SceneryKind.Lift => SceneryModels.Lift(scenery, name, item, theme, materials),
+                SceneryKind.Water => SceneryModels.Water(scenery, name, item, theme, materials),
+                SceneryKind.Row => SceneryModels.Row(scenery, name, item, level, theme, materials),
+                SceneryKind.Heli => SceneryModels.Heli(scenery, name, item, theme, materials),
+                SceneryKind.Birds => SceneryModels.Birds(scenery, name, item, materials),
+                _ => throw new InvalidOperationException("no model for scenery of kind " + item.Data.Kind),
+            };
         }
     }
 

@@ -63,11 +63,8 @@ internal static class SceneryBuilder
     {
         SceneryData d = item.Data;
         float road = item.Road.Position.Y;
-        float length = d.Height + 1.6f;
-        GameObject o = SceneKit.Child(holder, name, item.Pose with { Position = item.Position with { Y = road - 0.15f } });
-        var b = new MeshBuilder();
-        Props.AddStriped(b, new Vector3(0f, -length * 0.5f, 0f), new Vector3(d.Size * 0.5f, length * 0.5f, d.Size * 0.5f), SceneKit.Rgba(theme.Accent), new Vector4(0.1f, 0.1f, 0.1f, 1f), 4);
-        SceneKit.Draw(o, b.Build()[0], materials.Lit, name);
+        float length = SceneryModels.PillarLength(d);
+        GameObject o = SceneryModels.Pillar(holder, name, item, theme, materials);
         SceneKit.Solid(o, new Vector3(d.Size, length, d.Size), new Vector3(0f, -length * 0.5f, 0f));
         RotatePillarUpDown pillar = o.AddComponent<RotatePillarUpDown>();
         pillar.TopY = road + d.Height;
@@ -82,48 +79,20 @@ internal static class SceneryBuilder
     private static void Swing(GameObject holder, string name, PlacedScenery item, Theme theme, SharedMaterials materials)
     {
         SceneryData d = item.Data;
-        CourseFrame road = item.Road;
-        float heading = road.Heading;
-        var dark = new Vector4(0.18f, 0.18f, 0.2f, 1f);
-
-        GameObject gantry = SceneKit.Child(holder, name + "Gantry", CoursePose.Facing(road.Position, heading));
-        var g = new MeshBuilder();
-        float half = (road.Width * 0.5f) + 1.2f;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            g.AddBox(new Vector3(side * half, (d.Height + 0.6f) * 0.5f, 0f), new Vector3(0.3f, (d.Height + 0.6f) * 0.5f, 0.3f), Quaternion.Identity, dark);
-        }
-
-        g.AddBox(new Vector3(0f, d.Height + 0.6f, 0f), new Vector3(half + 0.3f, 0.3f, 0.3f), Quaternion.Identity, dark);
-        SceneKit.Draw(gantry, g.Build()[0], materials.Lit, name + "Gantry");
-
-        GameObject pivot = SceneKit.Child(holder, name, CoursePose.Facing(road.Position + (CourseSection.RightOf(heading) * d.Side) + (Vector3.UnitY * (d.Height + 0.6f)), heading));
+        float heading = item.Road.Heading;
+        (GameObject pivot, GameObject head) = SceneryModels.Swing(holder, name, item, theme, materials);
         RotateToAndFrom swing = pivot.AddComponent<RotateToAndFrom>();
         swing.RotateTo1 = new Vector3(0f, heading, d.Angle);
-        swing.RotateTo2 = new Vector3(0f, heading, -d.Angle);
+        swing.RotateTo2 = SceneryModels.SwingStart(item);
         swing.cycleTime = d.MoveTime;
         swing.waitTime = d.WaitTime;
-        pivot.Transform.EulerAngles = swing.RotateTo2;
-
-        float arm = d.Height - 0.3f;
-        var h = new MeshBuilder();
-        h.AddBox(new Vector3(0f, -arm * 0.5f, 0f), new Vector3(0.12f, arm * 0.5f, 0.12f), Quaternion.Identity, dark);
-        SceneKit.Draw(pivot, h.Build()[0], materials.Lit, name + "Arm");
-        GameObject head = SceneKit.Child(pivot, "Head", new Vector3(0f, -arm, 0f));
-        var hb = new MeshBuilder();
-        Props.AddStriped(hb, Vector3.Zero, new Vector3(0.7f, 0.7f, d.Size * 0.5f), SceneKit.Rgba(theme.Accent), dark, 3);
-        SceneKit.Draw(head, hb.Build()[0], materials.Lit, name + "Head");
         SceneKit.Solid(head, new Vector3(1.4f, 1.4f, d.Size));
     }
 
     private static void Spinner(GameObject holder, string name, PlacedScenery item, Theme theme, SharedMaterials materials)
     {
         SceneryData d = item.Data;
-        GameObject o = SceneKit.Child(holder, name, item.Pose);
-        var b = new MeshBuilder();
-        Props.AddStriped(b, new Vector3(0f, 0.55f, 0f), new Vector3(d.Size * 0.5f, 0.35f, 0.3f), SceneKit.Rgba(theme.Accent), new Vector4(0.1f, 0.1f, 0.1f, 1f), 1);
-        b.AddFrustum(Vector3.Zero, 0.5f, 0.4f, 1.1f, 8, new Vector4(0.2f, 0.2f, 0.22f, 1f));
-        SceneKit.Draw(o, b.Build()[0], materials.Lit, name);
+        GameObject o = SceneryModels.Spinner(holder, name, item, theme, materials);
         SceneKit.Solid(o, new Vector3(d.Size, 0.7f, 0.6f), new Vector3(0f, 0.55f, 0f));
         o.AddComponent<Rotate>().speed = new Vector3(0f, d.Speed, 0f);
     }
@@ -133,43 +102,19 @@ internal static class SceneryBuilder
     {
         SceneryData d = item.Data;
         CourseFrame road = item.Road;
-        float top = road.Position.Y;
-        var dark = new Vector4(0.2f, 0.2f, 0.22f, 1f);
-        var stripe = new Vector4(1f, 0.8f, 0.1f, 1f);
-        GameObject pad = SceneKit.Child(holder, name, CoursePose.Facing(road.Position, road.Heading));
-        var b = new MeshBuilder();
-        Props.AddStriped(b, new Vector3(0f, -0.4f, 0f), new Vector3(road.Width * 0.5f, 0.4f, (d.Size * 0.5f) - 0.15f), SceneKit.Rgba(theme.Rail), stripe, 1);
-        SceneKit.Draw(pad, b.Build()[0], materials.Lit, name);
+        GameObject pad = SceneryModels.Lift(holder, name, item, theme, materials);
         SceneKit.Solid(pad, new Vector3(road.Width, 0.8f, d.Size - 0.3f), new Vector3(0f, -0.4f, 0f));
         LiftScript lift = pad.AddComponent<LiftScript>();
         lift.Height = item.LiftTravel;
         lift.duration = d.MoveTime;
         lift.waitTime = d.WaitTime;
-
-        GameObject shaft = SceneKit.Child(holder, name + "Shaft", CoursePose.Facing(road.Position with { Y = 0f }, road.Heading));
-        var s = new MeshBuilder();
-        float x = (road.Width * 0.5f) + 0.6f;
-        float z = d.Size * 0.5f;
-        for (int sx = -1; sx <= 1; sx += 2)
-        {
-            for (int sz = -1; sz <= 1; sz += 2)
-            {
-                s.AddBox(new Vector3(sx * x, 1.5f, sz * z), new Vector3(0.25f, top + 1.5f, 0.25f), Quaternion.Identity, dark);
-            }
-        }
-
-        SceneKit.Draw(shaft, s.Build()[0], materials.Lit, name + "Shaft");
     }
 
     private static void Water(GameObject holder, string name, PlacedScenery item, Theme theme, SharedMaterials materials, GameController controller)
     {
-        const float Half = 24f;
         SceneryData d = item.Data;
-        GameObject o = SceneKit.Child(holder, name, item.Pose);
-        float scale = d.Radius / Half;
-        o.Transform.LocalScale = new Vector3(scale, 1.5f, scale);
-        bool lava = theme.Night && theme.Decor == DecorStyle.Spires;
-        SceneKit.Draw(o, Props.WaterGrid(Half, 48, SceneKit.Rgba(theme.Water)), lava ? materials.Glow : materials.Lit, name);
+        GameObject o = SceneryModels.Water(holder, name, item, theme, materials);
+        bool lava = SceneryModels.Lava(theme);
         o.AddComponent<Waves>();
 
         // Whatever falls in is put back at once rather than sinking to the zone far below.
@@ -190,24 +135,7 @@ internal static class SceneryBuilder
     /// </summary>
     private static void Row(GameObject holder, string name, PlacedScenery item, LevelAssets assets, SharedMaterials materials)
     {
-        SceneryData d = item.Data;
-        GameObject row = SceneKit.Child(holder, name, Vector3.Zero);
-        GameObject template = SceneKit.Child(row, name + "Prop", Vector3.Zero);
-        MeshChunk prop = Props.RowProp(d.Prop, assets.Theme);
-        Vector3 along = d.Vector.LengthSquared() > 1e-6f ? Vector3.Normalize(d.Vector with { Y = 0f }) : Vector3.UnitZ;
-        var across = new Vector3(along.Z, 0f, -along.X);
-        float y = assets.Level.Start.Position.Y;
-        float side = (assets.Level.Width * 0.5f) + (d.Prop == "lamp" ? 1.6f : -0.6f);
-        for (int s = -1; s <= 1; s += 2)
-        {
-            GameObject one = SceneKit.Child(template, "Side" + (s < 0 ? "L" : "R"), (across * (s * side)) + new Vector3(0f, y, 0f));
-            SceneKit.Draw(one, prop, d.Prop == "lamp" ? materials.Glow : materials.Lit, name);
-        }
-
-        CubeRowsmith rowsmith = row.AddComponent<CubeRowsmith>();
-        rowsmith.x = template;
-        rowsmith.Number = d.Count;
-        rowsmith.Direction = d.Vector;
+        SceneryModels.Row(holder, name, item, assets.Level, assets.Theme, materials);
     }
 
     private static void Heli(GameObject holder, string name, PlacedScenery item, Theme theme, SharedMaterials materials, Sounds.SoundBank sounds)
@@ -217,18 +145,13 @@ internal static class SceneryBuilder
         var points = new List<GameObject?>();
         for (int i = 0; i < d.Count; i++)
         {
-            float a = MathF.Tau * i / d.Count;
-            Vector3 p = item.Position + new Vector3(MathF.Sin(a) * d.Radius, (i % 2) * 6f, MathF.Cos(a) * d.Radius);
-            float heading = (a * 180f / MathF.PI) + 90f;
+            (Vector3 p, float heading) = SceneryModels.HeliPoint(item, i);
             points.Add(SceneKit.Child(tour, "Point" + i.ToString(CultureInfo.InvariantCulture), CoursePose.Facing(p, heading)));
         }
 
-        GameObject heli = SceneKit.Child(holder, name, CoursePose.Facing(points[0]!.Transform.Position, points[0]!.Transform.EulerAngles.Y));
+        GameObject heli = SceneryModels.Heli(holder, name, item, theme, materials);
         heli.Tag = HeliTag;
-        SceneKit.Draw(heli, Props.Helicopter(SceneKit.Rgba(theme.Accent), new Vector4(0.2f, 0.25f, 0.3f, 1f)), materials.Lit, name);
-        GameObject rotor = SceneKit.Child(heli, "Rotor", new Vector3(0f, 1.8f, 0f));
-        SceneKit.Draw(rotor, Props.Rotor(), materials.Lit, name + "Rotor");
-        rotor.AddComponent<Rotate>().speed = new Vector3(0f, 23f, 0f);
+        heli.Transform.Find("Rotor")!.GameObject.AddComponent<Rotate>().speed = new Vector3(0f, 23f, 0f);
         AudioSource sound = heli.AddComponent<AudioSource>();
         sound.Clip = sounds.Helicopter;
         sound.Loop = true;
@@ -243,19 +166,12 @@ internal static class SceneryBuilder
 
     private static void Birds(GameObject holder, string name, PlacedScenery item, SharedMaterials materials, Sounds.SoundBank sounds)
     {
-        SceneryData d = item.Data;
-        GameObject flock = SceneKit.Child(holder, name, new CoursePose(item.Position, Quaternion.Identity));
+        GameObject flock = SceneryModels.Birds(holder, name, item, materials);
         flock.AddComponent<Rotate>().speed = new Vector3(0f, 0.5f, 0f);
-        MeshChunk bird = Props.Bird(new Vector4(0.15f, 0.15f, 0.18f, 1f));
-        for (int i = 0; i < d.Count; i++)
+        for (int i = 0; i < flock.Transform.ChildCount; i++)
         {
-            float a = MathF.Tau * i / d.Count;
-            var p = new Vector3(MathF.Sin(a) * d.Radius, (i % 3) * 1.2f, MathF.Cos(a) * d.Radius);
-            GameObject one = flock.CreateChild("Bird" + i.ToString(CultureInfo.InvariantCulture));
-            one.Transform.LocalPosition = p;
-            one.Transform.LocalEulerAngles = new Vector3(0f, (a * 180f / MathF.PI) + 90f, 0f);
+            GameObject one = flock.Transform.GetChild(i).GameObject;
             one.Tag = BirdTag;
-            SceneKit.Draw(one, bird, materials.Lit, name);
             if (i == 0)
             {
                 AudioSource song = one.AddComponent<AudioSource>();
@@ -263,7 +179,6 @@ internal static class SceneryBuilder
                 song.Loop = true;
                 song.Volume = 0.2f;
                 song.PlayOnEnable = true;
-                song.StopsWithTime = true;
             }
         }
     }
