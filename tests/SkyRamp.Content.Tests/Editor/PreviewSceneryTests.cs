@@ -52,12 +52,20 @@ public sealed class PreviewSceneryTests : IDisposable
         Assert.Equal(GameScenes.GameplayBuildIndex, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
         rig.Step(2);
 
-        // Part for part the same models; where they stand only as far as the race has moved them since its start.
+        // Part for part the same models; where they stand only as far as the race has moved them since
+        // its start, but for the pillar, which the preview shows risen out of the road.
         List<(string Model, System.Numerics.Vector3 At)> race = Models(rig.Runtime);
         Assert.Equal(race.Select(m => m.Model), preview.Select(m => m.Model));
         for (int i = 0; i < race.Count; i++)
         {
-            Assert.True(System.Numerics.Vector3.Distance(race[i].At, preview[i].At) < 3f, $"{race[i].Model}: {race[i].At} in the race, {preview[i].At} in the preview");
+            System.Numerics.Vector3 apart = race[i].At - preview[i].At;
+            if (race[i].Model.StartsWith("Pillar", StringComparison.Ordinal))
+            {
+                Assert.True(apart.Y < -1f, $"{race[i].Model}: {preview[i].At} in the preview is not above {race[i].At} in the race");
+                apart.Y = 0f;
+            }
+
+            Assert.True(apart.Length() < 3f, $"{race[i].Model}: {race[i].At} in the race, {preview[i].At} in the preview");
         }
     }
 

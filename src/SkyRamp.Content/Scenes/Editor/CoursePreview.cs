@@ -151,7 +151,7 @@ public sealed class CoursePreview : Behaviour
             string name = item.Data.Kind.ToString() + item.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _ = item.Data.Kind switch
             {
-                SceneryKind.Pillar => SceneryModels.Pillar(scenery, name, item, theme, materials),
+                SceneryKind.Pillar => Raised(SceneryModels.Pillar(scenery, name, item, theme, materials), item),
                 SceneryKind.Swing => SceneryModels.Swing(scenery, name, item, theme, materials).Pivot,
                 SceneryKind.Spinner => SceneryModels.Spinner(scenery, name, item, theme, materials),
                 SceneryKind.Lift => SceneryModels.Lift(scenery, name, item, theme, materials),
@@ -162,6 +162,13 @@ public sealed class CoursePreview : Behaviour
                 _ => throw new InvalidOperationException("no model for scenery of kind " + item.Data.Kind),
             };
         }
+    }
+
+    /// <summary>A pillar starts sunk under the road: the preview shows it risen, as the player meets it.</summary>
+    private static GameObject Raised(GameObject pillar, PlacedScenery item)
+    {
+        pillar.Transform.Position = pillar.Transform.Position with { Y = item.Road.Position.Y + item.Data.Height };
+        return pillar;
     }
 
     private void ShowMarks()

@@ -179,6 +179,7 @@ internal static class SceneryBuilder
                 song.Loop = true;
                 song.Volume = 0.2f;
                 song.PlayOnEnable = true;
+                song.StopsWithTime = true;
             }
         }
     }
