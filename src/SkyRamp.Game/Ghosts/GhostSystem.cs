@@ -20,10 +20,7 @@ public sealed class GhostSystem : IEngineSystem
     private readonly Runtime runtime;
     private readonly Dictionary<int, SideFile<GhostSlot>> levels = [];
 
-    // The bytes of a ghost file, made while a level loads for the longest path it can record, so
-    // that writing the new best at the finish allocates no large buffer (which would bring on a
-    // full collection just as the result panel shows).
-    private byte[] writeBuffer = [];
+    private readonly GhostBytes bytes = new();
 
     internal GhostSystem(Runtime runtime)
     {
@@ -63,22 +60,10 @@ public sealed class GhostSystem : IEngineSystem
     public void Reserve(int levelNumber, int poses)
     {
         Slot(levelNumber);
-        int size = GhostFile.Size(Math.Clamp(poses, 1, GhostRecording.MaxSamples));
-        if (folder != null && writeBuffer.Length < size)
+        if (folder != null)
         {
-            writeBuffer = new byte[size];
+            bytes.Reserve(poses);
         }
-    }
-
-    private ReadOnlyMemory<byte> Write(int levelNumber, GhostRecording ghost)
-    {
-        int size = GhostFile.Size(ghost.Count);
-        if (writeBuffer.Length < size)
-        {
-            writeBuffer = new byte[size];
-        }
-
-        return writeBuffer.AsMemory(0, GhostFile.Write(writeBuffer, levelNumber, ghost));
     }
 
     private SideFile<GhostSlot> Slot(int levelNumber)
@@ -90,8 +75,8 @@ public sealed class GhostSystem : IEngineSystem
                 FilePath(levelNumber),
                 "ghost",
                 "ghost runs of level " + levelNumber.ToString(CultureInfo.InvariantCulture),
-                bytes => new GhostSlot { Ghost = GhostFile.Read(bytes.Span, levelNumber, best) },
-                s => Write(levelNumber, s.Ghost!),
+                file => new GhostSlot { Ghost = GhostFile.Read(file.Span, levelNumber, best) },
+                s => bytes.Write(levelNumber, s.Ghost!),
                 () => new GhostSlot(),
                 runtime.Log,
                 DateTime.UtcNow);

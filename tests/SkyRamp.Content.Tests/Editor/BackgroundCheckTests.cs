@@ -17,11 +17,11 @@ namespace SkyRamp.Content.Tests.Editor;
 [Collection(ProcessValues.Collection)]
 public sealed class BackgroundCheckTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "skyramp-background-check-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public BackgroundCheckTests() => Directory.CreateDirectory(data);
+    private string data => folder.Path;
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Results_stay_until_the_check_is_in_and_an_edit_meanwhile_is_checked_next_in_its_place()

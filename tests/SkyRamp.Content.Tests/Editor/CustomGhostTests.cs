@@ -17,15 +17,15 @@ namespace SkyRamp.Content.Tests.Editor;
 [Collection(ProcessValues.Collection)]
 public sealed class CustomGhostTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "skyramp-custom-ghost-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
     private readonly Log log = new();
 
-    public CustomGhostTests() => Directory.CreateDirectory(data);
+    private string data => folder.Path;
 
     public void Dispose()
     {
         log.Dispose();
-        Directory.Delete(data, recursive: true);
+        folder.Dispose();
     }
 
     private string GhostFolder => Path.Combine(data, CustomGhosts.FolderName);

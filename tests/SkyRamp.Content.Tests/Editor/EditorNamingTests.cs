@@ -11,11 +11,11 @@ namespace SkyRamp.Content.Tests.Editor;
 [Collection(ProcessValues.Collection)]
 public sealed class EditorNamingTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "skyramp-editor-naming-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public EditorNamingTests() => Directory.CreateDirectory(data);
+    private string data => folder.Path;
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     private string Custom(string file) => Path.Combine(data, CustomCourseFolder.FolderName, file);
 
@@ -124,8 +124,8 @@ public sealed class EditorNamingTests : IDisposable
     public void Another_courses_file_is_replaced_only_when_asked_twice_and_a_changed_name_asks_again()
     {
         using var log = new Log();
-        var folder = new CustomCourseFolder(data, log);
-        folder.Save(CourseEditor.NewCourse("Loop") with { Countdown = 300f }, null);
+        var courses = new CustomCourseFolder(data, log);
+        courses.Save(CourseEditor.NewCourse("Loop") with { Countdown = 300f }, null);
         byte[] theirs = File.ReadAllBytes(Custom("loop.json"));
         using EditorRig rig = new EditorRig(data).Opened();
         rig.Tap(Key.F2);
@@ -154,6 +154,6 @@ public sealed class EditorNamingTests : IDisposable
 
         Assert.False(rig.Editor.Naming);
         Assert.Equal("saved as loop.json", rig.Editor.StatusText);
-        Assert.Equal(120f, folder.Open(Custom("loop.json"))!.Level.Countdown);
+        Assert.Equal(120f, courses.Open(Custom("loop.json"))!.Level.Countdown);
     }
 }

@@ -12,11 +12,11 @@ namespace SkyRamp.Content.Tests.Editor;
 [Collection(ProcessValues.Collection)]
 public sealed class PreviewSceneryTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "skyramp-preview-scenery-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public PreviewSceneryTests() => Directory.CreateDirectory(data);
+    private string data => folder.Path;
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Every_kind_of_scenery_is_drawn_in_the_preview_as_the_race_draws_it()

@@ -27,9 +27,7 @@ public sealed class CustomGhosts : IGhostShelf
     private readonly GhostOwner owner;
     private SideFile<GhostSlot>? slot;
 
-    // Made while the course loads for the longest path it can record, so that writing a new best
-    // at the finish allocates no large buffer (a full collection just as the result panel shows).
-    private byte[] writeBuffer = [];
+    private readonly GhostBytes bytes = new();
 
     /// <param name="fingerprint">the course's fingerprint, taken once for the race</param>
     public CustomGhosts(string? dataDirectory, CustomCourse course, string fingerprint, CustomRecords records, Log log)
@@ -57,10 +55,9 @@ public sealed class CustomGhosts : IGhostShelf
     public void Reserve(int poses)
     {
         Slot();
-        int size = GhostFile.Size(Math.Clamp(poses, 1, GhostRecording.MaxSamples));
-        if (folder != null && writeBuffer.Length < size)
+        if (folder != null)
         {
-            writeBuffer = new byte[size];
+            bytes.Reserve(poses);
         }
     }
 
@@ -87,22 +84,11 @@ public sealed class CustomGhosts : IGhostShelf
         FilePath,
         "ghost",
         "ghost runs of " + owner.Of,
-        bytes => new GhostSlot { Ghost = GhostFile.Read(bytes.Span, owner, records.For(course, fingerprint)?.Best?.FinishCentis) },
-        s => Write(s.Ghost!),
+        file => new GhostSlot { Ghost = GhostFile.Read(file.Span, owner, records.For(course, fingerprint)?.Best?.FinishCentis) },
+        s => bytes.Write(GhostFile.NoLevel, s.Ghost!),
         () => new GhostSlot(),
         log,
         DateTime.UtcNow);
-
-    private ReadOnlyMemory<byte> Write(GhostRecording ghost)
-    {
-        int size = GhostFile.Size(ghost.Count);
-        if (writeBuffer.Length < size)
-        {
-            writeBuffer = new byte[size];
-        }
-
-        return writeBuffer.AsMemory(0, GhostFile.Write(writeBuffer, GhostFile.NoLevel, ghost));
-    }
 
     /// <summary>The ghosts of the course before it was edited can never be raced again.</summary>
     private void ForgetEarlierVersions()
