@@ -60,7 +60,7 @@ public static class PhysicsProfileRun
 
         double stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Steps;
         Console.WriteLine(string.Format(c, "level {0}: frame {1:F3} ms (sim {2:F3} ms), {3:F0}x real time; physics step {4:F3} ms", level, frameMs, simMs / Frames, 1000.0 / 60.0 / frameMs, stepMs));
-        Console.WriteLine(string.Format(c, "bodies {0} (active {1}), proxies {2}, islands {3}", jitter.RigidBodies.Count, jitter.RigidBodies.Active.Length, jitter.DynamicTree.Proxies.Count, jitter.Islands.Count));
+        Console.WriteLine(string.Format(c, "bodies {0} (active {1}, moving {2}), proxies {3}, islands {4}, trigger zones {5}", jitter.RigidBodies.Count, jitter.RigidBodies.Active.Length, world.Movers.Count, jitter.DynamicTree.Proxies.Count, jitter.Islands.Count, world.Triggers.TriggerCount));
         for (int s = 0; s < stages.Length; s++)
         {
             Console.WriteLine(string.Format(c, "  step {0,-18} {1:F4} ms", ((World.Timings)s).ToString(), stages[s] / Steps));

@@ -18,6 +18,7 @@ internal sealed class TriggerTracker
 
     private readonly List<PhysicsShape> triggers = new();
     private readonly List<IDynamicTreeProxy> candidates = new(PairCapacity);
+    private readonly List<SweptShape> swept = new(PairCapacity);
     private readonly List<TriggerEvent> events = new(PairCapacity);
     private List<TriggerPair> current = new(PairCapacity);
     private HashSet<TriggerPair> currentSet = new(PairCapacity);
@@ -70,11 +71,15 @@ internal sealed class TriggerTracker
         }
     }
 
+    /// <summary>Zones the tracker watches (shapes that are triggers, enabled or not).</summary>
+    public int TriggerCount => triggers.Count;
+
     /// <summary>Finds what overlaps each trigger after a step and reports the differences.</summary>
     public void Update()
     {
         next.Clear();
         nextSet.Clear();
+        SweepMovers();
         for (int t = 0; t < triggers.Count; t++)
         {
             PhysicsShape trigger = triggers[t];
@@ -121,10 +126,30 @@ internal sealed class TriggerTracker
     /// <summary>
     /// A zone that stays put can only be entered by something that moves, and the game has few of
     /// those (the car, moving scenery): testing their boxes beats a tree query that would return every
-    /// track triangle under a checkpoint or a fall zone.
+    /// track triangle under a checkpoint or a fall zone. Each moving shape's box, swept back over the
+    /// step, is made once for all the zones (<see cref="SweepMovers"/>); a zone whose own box misses
+    /// it is done with that shape at once, and only one it touches is looked at part by part.
     /// </summary>
     private void CollectMovers(PhysicsShape trigger)
     {
+        JBoundingBox zone = Bounds(trigger, JVector.Zero);
+        for (int m = 0; m < swept.Count; m++)
+        {
+            SweptShape mover = swept[m];
+            if (JBoundingBox.Disjoint(zone, mover.Box) || !world.Layers.Collide(trigger.Layer, mover.Shape.Layer))
+            {
+                continue;
+            }
+
+            TryPair(trigger, mover.Shape);
+        }
+    }
+
+    // The live solid shapes of the moving bodies, in the bodies' order, each with the box its parts
+    // covered over the step just taken.
+    private void SweepMovers()
+    {
+        swept.Clear();
         IReadOnlyList<PhysicsBody> movers = world.Movers;
         for (int m = 0; m < movers.Count; m++)
         {
@@ -134,18 +159,33 @@ internal sealed class TriggerTracker
                 continue;
             }
 
+            JVector back = JitterMath.ToJ(mover.StepStart - mover.WorldCenterOfMass);
             IReadOnlyList<PhysicsShape> shapes = mover.Shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
                 PhysicsShape other = shapes[s];
-                if (other.IsTrigger || !other.IsLive || !world.Layers.Collide(trigger.Layer, other.Layer))
+                if (!other.IsTrigger && other.IsLive && other.Parts.Length > 0)
                 {
-                    continue;
+                    swept.Add(new SweptShape(other, Bounds(other, back)));
                 }
-
-                TryPair(trigger, other);
             }
         }
+    }
+
+    // The box around all of a shape's parts, and around where they were <paramref name="back"/> ago.
+    private static JBoundingBox Bounds(PhysicsShape shape, JVector back)
+    {
+        JBoundingBox box = JBoundingBox.SmallBox;
+        foreach (RigidBodyShape part in shape.Parts)
+        {
+            JBoundingBox partBox = part.WorldBoundingBox;
+            JBoundingBox.AddPointInPlace(ref box, partBox.Min);
+            JBoundingBox.AddPointInPlace(ref box, partBox.Max);
+        }
+
+        JBoundingBox.AddPointInPlace(ref box, box.Min + back);
+        JBoundingBox.AddPointInPlace(ref box, box.Max + back);
+        return box;
     }
 
     private void CollectFromTree(PhysicsShape trigger)
@@ -248,4 +288,6 @@ internal sealed class TriggerTracker
         JVector pb = bodyB.Position + offsetB;
         return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
     }
+
+    private readonly record struct SweptShape(PhysicsShape Shape, JBoundingBox Box);
 }

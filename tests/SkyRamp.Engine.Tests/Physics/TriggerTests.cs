@@ -131,6 +131,38 @@ public sealed class TriggerTests
             events);
     }
 
+    // A moving mesh is many parts: a zone sees it as soon as any of them arrives, not only the first.
+    [Fact]
+    public void A_moving_mesh_enters_a_zone_its_far_triangle_crosses()
+    {
+        using var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        PhysicsBody zoneBody = world.CreateBody(BodyMotion.Static);
+        PhysicsShape zone = zoneBody.AddBox(new Vector3(4f, 4f, 1f), Vector3.Zero, Quaternion.Identity);
+        zone.IsTrigger = true;
+        zoneBody.Position = new Vector3(20f, 0f, 10f);
+
+        // Two small triangles 40 m apart on a lift moving along +z: only the one at x = +20 meets the zone.
+        PhysicsBody lift = world.CreateBody(BodyMotion.Kinematic);
+        Vector3[] vertices =
+        [
+            new(-21f, 0f, -1f), new(-19f, 0f, -1f), new(-20f, 0f, 1f),
+            new(19f, 0f, -1f), new(21f, 0f, -1f), new(20f, 0f, 1f),
+        ];
+        PhysicsShape deck = lift.AddTriangleMesh(vertices, [0, 2, 1, 3, 5, 4]);
+        var events = new List<TriggerEvent>();
+        TestWorlds.Run(world, 4f, () =>
+        {
+            lift.MoveKinematic(lift.Position + new Vector3(0f, 0f, 0.1f), Quaternion.Identity, TestWorlds.Step);
+            world.TakeTriggerEvents(events);
+        });
+        world.TakeTriggerEvents(events);
+
+        Assert.True(lift.Position.Z > 15f, $"the lift reached z = {lift.Position.Z:F1}");
+        Assert.Equal(
+            [new TriggerEvent(TriggerEventKind.Enter, zone, deck), new TriggerEvent(TriggerEventKind.Exit, zone, deck)],
+            events);
+    }
+
     [Fact]
     public void Small_body_crossing_a_thin_zone_within_one_step_still_enters_and_exits()
     {
