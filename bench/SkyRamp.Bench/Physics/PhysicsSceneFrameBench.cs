@@ -29,34 +29,7 @@ public class PhysicsSceneFrameBench
 
     private static void Build(Scene scene)
     {
-        const int Cells = 100;
-        var vertices = new Vector3[(Cells + 1) * (Cells + 1)];
-        for (int z = 0; z <= Cells; z++)
-        {
-            for (int x = 0; x <= Cells; x++)
-            {
-                float bump = 0.15f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.9f);
-                vertices[(z * (Cells + 1)) + x] = new Vector3((x * 2f) - 100f, bump, (z * 2f) - 100f);
-            }
-        }
-
-        var indices = new int[Cells * Cells * 6];
-        int k = 0;
-        for (int z = 0; z < Cells; z++)
-        {
-            for (int x = 0; x < Cells; x++)
-            {
-                int a = (z * (Cells + 1)) + x;
-                int c = a + Cells + 1;
-                indices[k++] = a;
-                indices[k++] = c;
-                indices[k++] = a + 1;
-                indices[k++] = a + 1;
-                indices[k++] = c;
-                indices[k++] = c + 1;
-            }
-        }
-
+        (Vector3[] vertices, int[] indices) = TrackGrid.Make(100, 2f);
         new GameObject(scene, "Track").AddComponent<MeshCollider>().SetTriangles(vertices, indices);
 
         var car = new GameObject(scene, "Car") { Tag = "Car" };

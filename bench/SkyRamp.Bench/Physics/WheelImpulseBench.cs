@@ -23,7 +23,7 @@ public class WheelImpulseBench
     public void Setup()
     {
         _world = new PhysicsWorld();
-        (Vector3[] vertices, int[] indices) = Grid(50, 2f);
+        (Vector3[] vertices, int[] indices) = TrackGrid.Make(50, 2f);
         _world.CreateBody(BodyMotion.Static).AddTriangleMesh(vertices, indices);
         _car = _world.CreateBody(BodyMotion.Dynamic);
         _car.AddBox(new Vector3(1.8f, 0.6f, 4.2f), new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
@@ -59,37 +59,5 @@ public class WheelImpulseBench
         {
             _car.ApplyImpulseWithinStep((i & 1) == 0 ? _push : -_push, at);
         }
-    }
-
-    private static (Vector3[] Vertices, int[] Indices) Grid(int cells, float cellSize)
-    {
-        var vertices = new Vector3[(cells + 1) * (cells + 1)];
-        float half = cells * cellSize / 2f;
-        for (int z = 0; z <= cells; z++)
-        {
-            for (int x = 0; x <= cells; x++)
-            {
-                vertices[(z * (cells + 1)) + x] = new Vector3((x * cellSize) - half, 0f, (z * cellSize) - half);
-            }
-        }
-
-        var indices = new int[cells * cells * 6];
-        int k = 0;
-        for (int z = 0; z < cells; z++)
-        {
-            for (int x = 0; x < cells; x++)
-            {
-                int a = (z * (cells + 1)) + x;
-                int c = a + cells + 1;
-                indices[k++] = a;
-                indices[k++] = c;
-                indices[k++] = a + 1;
-                indices[k++] = a + 1;
-                indices[k++] = c;
-                indices[k++] = c + 1;
-            }
-        }
-
-        return (vertices, indices);
     }
 }

@@ -5,13 +5,19 @@ namespace SkyRamp.Engine.Tests.Physics;
 
 public sealed class TriggerTests
 {
+    private static PhysicsShape StaticZone(PhysicsWorld world, Vector3 size, Vector3 position)
+    {
+        PhysicsBody body = world.CreateBody(BodyMotion.Static);
+        PhysicsShape zone = body.AddBox(size, Vector3.Zero, Quaternion.Identity);
+        zone.IsTrigger = true;
+        body.Position = position;
+        return zone;
+    }
+
     private static (PhysicsWorld World, PhysicsShape Zone, PhysicsBody Mover) ZoneAndMover()
     {
         var world = new PhysicsWorld { Gravity = Vector3.Zero };
-        PhysicsBody zoneBody = world.CreateBody(BodyMotion.Static);
-        PhysicsShape zone = zoneBody.AddBox(new Vector3(4f, 4f, 1f), Vector3.Zero, Quaternion.Identity);
-        zone.IsTrigger = true;
-        zoneBody.Position = new Vector3(0f, 0f, 10f);
+        PhysicsShape zone = StaticZone(world, new Vector3(4f, 4f, 1f), new Vector3(0f, 0f, 10f));
         PhysicsBody mover = world.CreateBody(BodyMotion.Dynamic);
         mover.AddBox(new Vector3(1f), Vector3.Zero, Quaternion.Identity);
         return (world, zone, mover);
@@ -136,10 +142,7 @@ public sealed class TriggerTests
     public void A_moving_mesh_enters_a_zone_its_far_triangle_crosses()
     {
         using var world = new PhysicsWorld { Gravity = Vector3.Zero };
-        PhysicsBody zoneBody = world.CreateBody(BodyMotion.Static);
-        PhysicsShape zone = zoneBody.AddBox(new Vector3(4f, 4f, 1f), Vector3.Zero, Quaternion.Identity);
-        zone.IsTrigger = true;
-        zoneBody.Position = new Vector3(20f, 0f, 10f);
+        PhysicsShape zone = StaticZone(world, new Vector3(4f, 4f, 1f), new Vector3(20f, 0f, 10f));
 
         // Two small triangles 40 m apart on a lift moving along +z: only the one at x = +20 meets the zone.
         PhysicsBody lift = world.CreateBody(BodyMotion.Kinematic);
@@ -167,10 +170,7 @@ public sealed class TriggerTests
     public void Small_body_crossing_a_thin_zone_within_one_step_still_enters_and_exits()
     {
         using var world = new PhysicsWorld { Gravity = Vector3.Zero };
-        PhysicsBody zoneBody = world.CreateBody(BodyMotion.Static);
-        PhysicsShape zone = zoneBody.AddBox(new Vector3(4f, 4f, 0.5f), Vector3.Zero, Quaternion.Identity);
-        zone.IsTrigger = true;
-        zoneBody.Position = new Vector3(0f, 0f, 11.4f);
+        PhysicsShape zone = StaticZone(world, new Vector3(4f, 4f, 0.5f), new Vector3(0f, 0f, 11.4f));
         PhysicsBody pellet = world.CreateBody(BodyMotion.Dynamic);
         PhysicsShape ball = pellet.AddSphere(0.1f, Vector3.Zero);
 
