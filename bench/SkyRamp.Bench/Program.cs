@@ -58,6 +58,12 @@ internal static class Program
             return RetainedMemoryRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelRace.HeaviestLevel);
         }
 
+        // "start [level]": the start of a headless race in a fresh process, the level's build first.
+        if (args.Length > 0 && args[0] == "start")
+        {
+            return RaceStartRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelRace.HeaviestLevel);
+        }
+
         // "edge FILE": writes the course at the budget's edge and times its build.
         if (args.Length > 1 && args[0] == "edge")
         {
