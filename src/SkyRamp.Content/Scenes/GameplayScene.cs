@@ -185,6 +185,10 @@ public sealed class GameplayScene : ISceneBuilder
         if (custom is not null && content.RaceReturnsTo is int back)
         {
             new GameObject(scene, "TestDriveReturn").AddComponent<Editor.TestDriveReturn>().To = back;
+
+            // Quitting a test drive leaves the drive, not the game: the course may not be saved yet.
+            gc.QuitGoesToMenu = true;
+            hud.QuitTitle.Text = "LEAVE THE TEST DRIVE?";
         }
     }
 

@@ -103,6 +103,12 @@ public partial class GameController
         }
 
         Time.TimeScale = 1f;
+        if (QuitGoesToMenu)
+        {
+            Runtime.Scenes.Load(MenuScene);
+            return;
+        }
+
         Runtime.Application.Quit();
     }
 

@@ -63,6 +63,9 @@ public partial class GameController : Behaviour
     /// </summary>
     public bool CustomCourse;
 
+    /// <summary>The quit dialog's yes leaves for the menu scene rather than ending the game (a test drive, whose way back goes through it).</summary>
+    public bool QuitGoesToMenu;
+
     public GameObject? StartingPoint;
 
     public Steering steer = Steering.Buttons;

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Content.Levels;
 using SkyRamp.Content.Scenes;
 using SkyRamp.Engine.Input;
+using SkyRamp.Engine.UI;
 using SkyRamp.Game.Race;
 using SkyRamp.Tests.Shared;
 
@@ -45,6 +46,32 @@ public sealed class TestDriveTests : IDisposable
         Assert.Equal(GameScenes.EditorBuildIndex, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
         Assert.Same(edited, rig.Editor.Editor!.Course);
         Assert.Equal(1, rig.Editor.Editor.SelectedPiece);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Quitting_a_test_drive_comes_back_to_the_editor_rather_than_ending_the_game()
+    {
+        using EditorRig rig = new EditorRig(data).Opened();
+        rig.Tap(Key.Equals);
+        rig.Tap(Key.Enter);
+        LevelData edited = rig.Editor.Editor!.Course;
+
+        rig.Tap(Key.F5);
+        rig.Click("SkipButton");
+        rig.StepSeconds(2f);
+        rig.Tap(Key.Escape);
+        rig.CloseAds();
+
+        Assert.True(rig.Object("QuitDialog").ActiveSelf);
+        Assert.Equal("LEAVE THE TEST DRIVE?", rig.Object("QuitDialog").GetComponentInChildren<UiText>()!.Text);
+        rig.Click("QuitYes");
+        rig.CloseAds();
+        rig.Step(5);
+
+        Assert.False(rig.Runtime.QuitRequested);
+        Assert.Equal(GameScenes.EditorBuildIndex, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
+        Assert.Same(edited, rig.Editor.Editor!.Course);
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
     }
 

@@ -119,7 +119,7 @@ internal static class HudBuilder
         UiButton failRestart = UiKit.ButtonWith(failBox, "FailRestart", "TRY AGAIN", Centre, new Vector2(0f, 35f), new Vector2(320f, 70f), UiKit.Button);
         UiButton failMenu = UiKit.ButtonWith(failBox, "FailMenu", "MAIN MENU", Centre, new Vector2(0f, 120f), new Vector2(320f, 70f), UiKit.ButtonQuiet);
 
-        GameObject quit = UiKit.PanelBox(canvas, "QuitDialog", "QUIT THE GAME?", new Vector2(520f, 300f), out GameObject quitBox);
+        GameObject quit = UiKit.PanelBox(canvas, "QuitDialog", "QUIT THE GAME?", new Vector2(520f, 300f), out GameObject quitBox, out UiText quitTitle);
         UiButton quitNo = UiKit.ButtonWith(quitBox, "QuitNo", "KEEP PLAYING", Centre, new Vector2(-120f, 50f), new Vector2(220f, 70f), UiKit.Button, 22f);
         UiButton quitYes = UiKit.ButtonWith(quitBox, "QuitYes", "QUIT", Centre, new Vector2(120f, 50f), new Vector2(220f, 70f), UiKit.ButtonQuiet, 22f);
 
@@ -154,6 +154,7 @@ internal static class HudBuilder
             FailRestart = failRestart,
             FailMenu = failMenu,
             QuitDialog = quit,
+            QuitTitle = quitTitle,
             QuitNo = quitNo,
             QuitYes = quitYes,
             LevelTitle = title,

@@ -65,6 +65,8 @@ internal sealed class RaceHud
 
     public required GameObject QuitDialog { get; init; }
 
+    public required UiText QuitTitle { get; init; }
+
     public required UiButton QuitNo { get; init; }
 
     public required UiButton QuitYes { get; init; }

@@ -114,12 +114,16 @@ internal static class UiKit
     }
 
     /// <summary>A centred box over a dimmed screen, the frame every race panel uses; starts hidden.</summary>
-    public static GameObject PanelBox(GameObject canvas, string name, string title, Vector2 size, out GameObject box)
+    public static GameObject PanelBox(GameObject canvas, string name, string title, Vector2 size, out GameObject box) =>
+        PanelBox(canvas, name, title, size, out box, out _);
+
+    /// <summary>The same panel, handing back its title for a scene that words it its own way.</summary>
+    public static GameObject PanelBox(GameObject canvas, string name, string title, Vector2 size, out GameObject box, out UiText heading)
     {
         GameObject root = Full(canvas, name);
         Image(root, Dim);
         box = FramedBox(root, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        Text(box, "Title", title, 48f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(size.X - 40f, 70f), TextAlignment.MiddleCenter, bold: true);
+        heading = Text(box, "Title", title, 48f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(size.X - 40f, 70f), TextAlignment.MiddleCenter, bold: true);
         root.SetActive(false);
         return root;
     }
