@@ -164,8 +164,9 @@ public sealed class RunRecorder : Behaviour
         string line = "TIME " + RaceTimeText.Time(run.FinishCentis);
         if (best == null)
         {
-            ResultLabel.Text = line + "   NEW BEST";
-            ResultLabel.Color = Faster;
+            // Nothing to beat, yet a run that was not kept (a test drive) is no best either.
+            ResultLabel.Text = kept ? line + "   NEW BEST" : line;
+            ResultLabel.Color = kept ? Faster : Color.White;
             return;
         }
 

@@ -37,6 +37,23 @@ public class RunRecorderTests
         Assert.Same(kept ? run : best, book.Best(1));
     }
 
+    [Theory]
+    [InlineData(true, "   NEW BEST")]
+    [InlineData(false, "")]
+    public void A_first_run_on_a_players_course_is_called_a_new_best_only_when_it_was_kept(bool kept, string tail)
+    {
+        // A test drive keeps no run (it may start at a checkpoint): its time is shown bare.
+        using RaceScene race = RaceScene.Start();
+        Rig rig = Rig.Add(race);
+        race.GC.CustomCourse = true;
+        rig.Recorder.OfferCourseRun = _ => kept;
+        rig.Go(race);
+        race.Runtime.RunSeconds(1f);
+        race.FinishLine.SendTriggerEnter(race.CarControl);
+
+        Assert.Equal("TIME " + RaceTimeText.Time(rig.Recorder.LastRun!.FinishCentis) + tail, rig.Result.Text);
+    }
+
     [Fact]
     public void The_steps_from_the_go_to_the_finish_are_the_time_and_a_checkpoint_takes_the_step_it_was_cleared_in()
     {
