@@ -22,10 +22,8 @@ public sealed class TestDriveTests : IDisposable
     public void A_test_drive_races_the_course_from_the_grid_and_the_menu_button_comes_back_to_the_editor()
     {
         using EditorRig rig = new EditorRig(data).Opened();
-        rig.Tap(Key.Equals);
-        rig.Tap(Key.Enter);
-        LevelData edited = rig.Editor.Editor!.Course;
-        Vector3 grid = rig.Editor.Editor.Laid!.Course.CarStart.Position;
+        LevelData edited = CurveAdded(rig);
+        Vector3 grid = rig.Editor.Editor!.Laid!.Course.CarStart.Position;
 
         rig.Tap(Key.F5);
 
@@ -53,9 +51,7 @@ public sealed class TestDriveTests : IDisposable
     public void Quitting_a_test_drive_comes_back_to_the_editor_rather_than_ending_the_game()
     {
         using EditorRig rig = new EditorRig(data).Opened();
-        rig.Tap(Key.Equals);
-        rig.Tap(Key.Enter);
-        LevelData edited = rig.Editor.Editor!.Course;
+        LevelData edited = CurveAdded(rig);
 
         rig.Tap(Key.F5);
         rig.Click("SkipButton");
@@ -108,5 +104,13 @@ public sealed class TestDriveTests : IDisposable
 
         Assert.Equal(GameScenes.EditorBuildIndex, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
         Assert.StartsWith("no test drive: mend the problems first", rig.Editor.StatusText, StringComparison.Ordinal);
+    }
+
+    /// <summary>Puts a curve after the first piece, the way the player does, and hands back the course so edited.</summary>
+    private static LevelData CurveAdded(EditorRig rig)
+    {
+        rig.Tap(Key.Equals);
+        rig.Tap(Key.Enter);
+        return rig.Editor.Editor!.Course;
     }
 }
