@@ -188,7 +188,7 @@ public sealed class GameplayScene : ISceneBuilder
 
             // Quitting a test drive leaves the drive, not the game: the course may not be saved yet.
             gc.QuitGoesToMenu = true;
-            hud.QuitTitle.Text = "LEAVE THE TEST DRIVE?";
+            hud.QuitTitle.Text = "END TEST DRIVE?";
         }
     }
 

@@ -60,7 +60,7 @@ public sealed class TestDriveTests : IDisposable
         rig.CloseAds();
 
         Assert.True(rig.Object("QuitDialog").ActiveSelf);
-        Assert.Equal("LEAVE THE TEST DRIVE?", rig.Object("QuitDialog").GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal("END TEST DRIVE?", rig.Object("QuitDialog").GetComponentInChildren<UiText>()!.Text);
         rig.Click("QuitYes");
         rig.CloseAds();
         rig.Step(5);
