@@ -25,10 +25,14 @@ public sealed class CourseEditor
     private LevelData? runningCourse;
     private LevelData? checkedCourse;
 
+    // The course as it was opened or last saved: undoing back to it leaves nothing unsaved.
+    private LevelData savedCourse;
+
     public CourseEditor(LevelData course, string? sourcePath = null)
     {
         ArgumentNullException.ThrowIfNull(course);
         Course = course;
+        savedCourse = course;
         SourcePath = sourcePath;
         Checked(course, CourseChecker.Check(course, FileName));
     }
@@ -107,6 +111,12 @@ public sealed class CourseEditor
 
     /// <summary>The file the course was opened from and is saved back to; null for a course not saved yet.</summary>
     public string? SourcePath { get; set; }
+
+    /// <summary>The course has changes made since it was opened or last saved.</summary>
+    public bool Unsaved => !ReferenceEquals(savedCourse, Course);
+
+    /// <summary>The course as it stands is the one on disk.</summary>
+    public void MarkSaved() => savedCourse = Course;
 
     public int SelectedPiece { get; private set; }
 

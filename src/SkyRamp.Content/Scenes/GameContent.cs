@@ -88,6 +88,9 @@ public sealed class GameContent
     /// <summary>The course in the editor, kept while the player goes to the menu or races and comes back.</summary>
     public Content.Editor.CourseEditor? Editing { get; set; }
 
+    /// <summary>What the editor says first when it opens next (the course just opened from its list); null for nothing.</summary>
+    public string? EditorNote { get; set; }
+
     /// <summary>The geometry of a course from its own file, built once for as long as it stays the same course.</summary>
     public LevelAssets Custom(CustomCourse course)
     {

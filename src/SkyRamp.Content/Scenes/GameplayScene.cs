@@ -83,7 +83,7 @@ public sealed class GameplayScene : ISceneBuilder
 
         string title = custom is null ? (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  " + chosen.Level.Name : chosen.Level.Name;
         RaceHud hud = HudBuilder.Build(scene, title);
-        HudBindings.Bind(hud, gc);
+        HudBindings.Bind(hud, gc, oneCourse: custom is not null);
         if (levelIndex == 0 && custom is null)
         {
             HudBuilder.AddFirstDriveHint(hud);
@@ -189,8 +189,20 @@ public sealed class GameplayScene : ISceneBuilder
             // Quitting a test drive leaves the drive, not the game: the course may not be saved yet.
             gc.QuitGoesToMenu = true;
             hud.QuitTitle.Text = "END TEST DRIVE?";
+
+            // Every way "to the menu" goes back to the editor: the buttons say so.
+            Caption(hud.PauseMenu, "BACK TO EDITOR");
+            Caption(hud.FailMenu, "BACK TO EDITOR");
+            Caption(hud.CompleteMenu, "EDITOR");
+        }
+
+        if (custom is not null)
+        {
+            Caption(hud.CompleteNext, content.RaceReturnsTo is null ? "RACE AGAIN" : "DRIVE AGAIN");
         }
     }
+
+    private static void Caption(UiButton button, string text) => button.GameObject.GetComponentInChildren<UiText>(includeInactive: true)!.Text = text;
 
     /// <summary>The chase camera, set behind the chosen car's start so the first frame already frames it.</summary>
     private static GameObject ChaseCamera(Scene scene, GameObject car, CoursePose start)

@@ -77,6 +77,17 @@ public sealed class CustomPageTests : IDisposable
         Assert.Equal(cash, rig.Runtime.Store.GetInt(StoreKeys.AvailableCash));
         Assert.False(rig.Runtime.Store.HasKey(StoreKeys.LevelStars(1)));
         Assert.False(rig.Runtime.Store.HasKey(StoreKeys.LevelsCompleted));
+
+        // A course of its own has no next level: the result panel's first button races it again.
+        rig.CloseAds();
+        Assert.Equal("RACE AGAIN", Caption(rig, "CompleteNext"));
+        int level = SkyRamp.Game.Menu.MainMenuController.CurrentLevel;
+        rig.Click("CompleteNext");
+        rig.CloseAds();
+        rig.Step(3);
+        Assert.NotSame(gc, rig.Runtime.FindComponent<GameController>());
+        Assert.True(rig.Runtime.FindComponent<GameController>()!.CustomCourse);
+        Assert.Equal(level, SkyRamp.Game.Menu.MainMenuController.CurrentLevel);
     }
 
     private static string Caption(EditorRig rig, string button) => rig.Object(button).GetComponentInChildren<UiText>()!.Text;

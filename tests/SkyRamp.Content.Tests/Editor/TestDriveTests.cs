@@ -37,6 +37,7 @@ public sealed class TestDriveTests : IDisposable
 
         rig.Click("PauseButton");
         rig.CloseAds();
+        Assert.Equal("BACK TO EDITOR", rig.Object("PauseMenu").GetComponentInChildren<UiText>()!.Text);
         rig.Click("PauseMenu");
         rig.CloseAds();
         rig.Step(5);

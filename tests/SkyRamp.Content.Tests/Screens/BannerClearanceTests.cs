@@ -139,6 +139,8 @@ public sealed class BannerClearanceTests
         rig.Step();
         rig.Tap(Key.Enter);
         Check(rig, window, "editor with the longest name", faults, textsFit: true);
+        rig.Tap(Key.F3);
+        Check(rig, window, "open list", faults, textsFit: true);
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

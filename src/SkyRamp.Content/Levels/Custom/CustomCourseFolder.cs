@@ -33,8 +33,11 @@ public sealed class CustomCourseFolder
     /// <summary>The file a course of this name is saved as.</summary>
     public string PathFor(string courseName) => Path.Combine(Folder, SafeFileName.From(courseName) + ".json");
 
-    /// <summary>Every course in the folder that opens, by file name; the rest are logged (and moved aside when damaged).</summary>
-    public IReadOnlyList<CustomCourse> List()
+    /// <summary>
+    /// Every course in the folder that opens, by file name; the rest are logged (and moved aside when
+    /// damaged), and each goes into <paramref name="refused"/> with its reason when one is given.
+    /// </summary>
+    public IReadOnlyList<CustomCourse> List(ICollection<RefusedCourseFile>? refused = null)
     {
         var courses = new List<CustomCourse>();
         if (!Directory.Exists(Folder))
@@ -46,17 +49,29 @@ public sealed class CustomCourseFolder
         Array.Sort(files, StringComparer.Ordinal);
         foreach (string file in files)
         {
-            if (Open(file) is { } course)
+            if (Open(file, out string? problem) is { } course)
             {
                 courses.Add(course);
             }
+            else
+            {
+                refused?.Add(new RefusedCourseFile(file, problem!));
+            }
+        }
+
+        if (refused is not null)
+        {
+            SetAside(refused);
         }
 
         return courses;
     }
 
     /// <summary>The course in <paramref name="path"/>, or null when it cannot be opened (logged; a damaged file moved aside).</summary>
-    public CustomCourse? Open(string path)
+    public CustomCourse? Open(string path) => Open(path, out _);
+
+    /// <summary>As <see cref="Open(string)"/>, saying why the file did not open: its field and reason, and where it went.</summary>
+    public CustomCourse? Open(string path, out string? problem)
     {
         string text;
         try
@@ -66,16 +81,18 @@ public sealed class CustomCourseFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("custom: cannot read " + path + ": " + e.Message + "; it is left as it is");
+            problem = "cannot be read (" + e.Message + "); it is left as it is";
             return null;
         }
 
         try
         {
+            problem = null;
             return CourseFile.Parse(path, text);
         }
         catch (DataFileException e)
         {
-            MoveAside(path, e);
+            problem = e.FieldPath + ": " + e.Reason + MoveAside(path, e);
             return null;
         }
     }
@@ -120,11 +137,14 @@ public sealed class CustomCourseFolder
         return new CustomSave(CustomSaveOutcome.Saved, path, null);
     }
 
-    /// <summary>A name for a copy that takes no existing file: "name 2", "name 3"...</summary>
-    public string FreeName(string courseName)
+    /// <summary>
+    /// A name for a copy that takes no existing file: "name 2", "name 3"... The name itself is kept
+    /// when it is free, unless <paramref name="numbered"/> (a copy of a shipped level, which is the first).
+    /// </summary>
+    public string FreeName(string courseName, bool numbered = false)
     {
         ArgumentNullException.ThrowIfNull(courseName);
-        if (!File.Exists(PathFor(courseName)))
+        if (!numbered && !File.Exists(PathFor(courseName)))
         {
             return courseName;
         }
@@ -140,16 +160,52 @@ public sealed class CustomCourseFolder
         }
     }
 
-    private void MoveAside(string path, DataFileException problem)
+    /// <summary>
+    /// The files moved aside before (by this list or another screen's), each with the reason it was:
+    /// read again, never moved nor written.
+    /// </summary>
+    private void SetAside(ICollection<RefusedCourseFile> refused)
+    {
+        string[] aside = Directory.GetFiles(Folder, "*.json" + AsideMark + "*");
+        Array.Sort(aside, StringComparer.Ordinal);
+        foreach (string file in aside)
+        {
+            string name = Path.GetFileName(file);
+            string reason;
+            try
+            {
+                _ = CourseFile.Parse(name[..name.IndexOf(AsideMark, StringComparison.Ordinal)], File.ReadAllText(file));
+                reason = "it was set aside as damaged";
+            }
+            catch (DataFileException e)
+            {
+                reason = e.FieldPath + ": " + e.Reason;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                reason = "cannot be read (" + e.Message + ")";
+            }
+
+            refused.Add(new RefusedCourseFile(file, reason + "; the file is kept as " + name));
+        }
+    }
+
+    /// <summary>What a damaged file's name gets when it is moved aside.</summary>
+    private const string AsideMark = ".corrupt-";
+
+    /// <summary>Moves a damaged file out of the list, kept for the player to mend; says where it went.</summary>
+    private string MoveAside(string path, DataFileException problem)
     {
         try
         {
             string aside = DurableFile.MoveAside(path, utcNow());
             log.Error("custom: " + problem.Message + "; moved to " + aside);
+            return "; the file is kept as " + Path.GetFileName(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("custom: " + problem.Message + "; it cannot be moved aside (" + e.Message + ")");
+            return "; it is left as it is";
         }
     }
 }

@@ -10,18 +10,22 @@ using SkyRamp.Engine.Rendering;
 namespace SkyRamp.Content.Scenes.Editor;
 
 /// <summary>
-/// The course as it is being built, in 3D: its road as the game builds it (the last layout without a
-/// problem) with its moving scenery as the race shows it at the start, standing still, a glowing strip over the selected piece (red while it has a problem), red strips over
-/// every other piece with one, and a marker at each piece of scenery, the selected one larger and
-/// yellow. Only a change of the course or of the selection rebuilds anything. The road of a large
-/// course is made into meshes on a worker and only handed to the renderer here, on the main thread,
-/// where its buffers are made at its first drawing; the road before stays drawn until then.
+/// The course as it is being built, in 3D: its road as the game builds it with its moving scenery as
+/// the race shows it at the start, standing still, a glowing strip over the selected piece (red while
+/// it has a problem), red strips over every other piece with one, and a marker at each piece of
+/// scenery, the selected one larger and yellow. While the course has a problem the game cannot build
+/// its road, so the road last built (which lacks what was added since, and has its finish where it
+/// was) is put away and every piece of the course as it stands is drawn as a plain band instead.
+/// Only a change of the course or of the selection rebuilds anything. The road of a large course is
+/// made into meshes on a worker and only handed to the renderer here, on the main thread, where its
+/// buffers are made at its first drawing; the road before stays drawn until then.
 /// </summary>
 public sealed class CoursePreview : Behaviour
 {
     private static readonly Vector4 Selected = new(1f, 0.85f, 0.1f, 1f);
     private static readonly Vector4 Faulty = new(0.95f, 0.15f, 0.15f, 1f);
     private static readonly Vector4 Marker = new(0.2f, 0.9f, 1f, 1f);
+    private static readonly Vector4 Sketch = new(0.55f, 0.6f, 0.68f, 1f);
 
     private int shownVersion = -1;
     private LevelCourse? shownRoad;
@@ -70,8 +74,15 @@ public sealed class CoursePreview : Behaviour
             }
         }
 
-        ShowMarks();
+        // A course with a problem has no road to build: the last one is not the course any more.
+        bool sketched = Editor.Laid is null && !Editor.Checking;
+        road?.SetActive(!sketched);
+        scenery?.SetActive(!sketched);
+        ShowMarks(sketched);
     }
+
+    /// <summary>Every piece of the course as it stands is drawn as a band, not only the selected and faulty ones (while there is no road to show).</summary>
+    public bool Sketched { get; private set; }
 
     protected override void OnDestroy() => building = null;
 
@@ -171,8 +182,9 @@ public sealed class CoursePreview : Behaviour
         return pillar;
     }
 
-    private void ShowMarks()
+    private void ShowMarks(bool sketched)
     {
+        Sketched = sketched;
         if (marks is not null)
         {
             Runtime.Destroy(marks);
@@ -187,6 +199,10 @@ public sealed class CoursePreview : Behaviour
             if (i == editor.SelectedPiece || faulty)
             {
                 Strip(b, layout.Sections[i], faulty ? Faulty : Selected, i == editor.SelectedPiece ? 1.2f : 0.5f);
+            }
+            else if (sketched)
+            {
+                Strip(b, layout.Sections[i], Sketch, 0.2f);
             }
         }
 

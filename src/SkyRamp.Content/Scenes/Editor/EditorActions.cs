@@ -18,6 +18,7 @@ public static class EditorActions
         new(nameof(EditorController.AddScenery), "+SCENERY X", Key.X, GamepadButton.West, WithBumper: true),
         new(nameof(EditorController.NextSceneryKind), "SC. KIND V", Key.V, GamepadButton.North, WithBumper: true),
         new(nameof(EditorController.NextTheme), "THEME T", Key.T, GamepadButton.RightStick),
+        new(nameof(EditorController.OpenCourses), "OPEN F3", Key.F3, GamepadButton.Guide),
         new(nameof(EditorController.Save), "SAVE F2", Key.F2, GamepadButton.Start),
         new(nameof(EditorController.Verify), "VERIFY F7", Key.F7, GamepadButton.RightStick, WithBumper: true),
         new(nameof(EditorController.Drive), "DRIVE F5", Key.F5, GamepadButton.Start, WithBumper: true),

@@ -112,12 +112,16 @@ public sealed class EditorController : Behaviour
         {
             TypeName();
         }
+        else if (Opener is { Showing: true } opener)
+        {
+            opener.Frame();
+        }
         else
         {
             bool bumper = Input.GetGamepadButton(GamepadButton.LeftBumper);
             Fire(EditorActions.All, actions, bumper);
             Fire(EditorActions.Navigation, navigation, bumper);
-            if (!Naming && Input.GetKeyDown(Key.N))
+            if (!Naming && !Listing && Input.GetKeyDown(Key.N))
             {
                 Rename();
             }
@@ -260,6 +264,7 @@ public sealed class EditorController : Behaviour
             case CustomSaveOutcome.Saved:
                 Named(name);
                 Editor.SourcePath = save.Path;
+                Editor.MarkSaved();
                 CloseName("saved as " + Path.GetFileName(save.Path));
                 KeepPar();
                 break;
@@ -293,6 +298,32 @@ public sealed class EditorController : Behaviour
     public string NameWarningText => nameWarning;
 
     public void Back() => Runtime.Scenes.Load(MenuScene);
+
+    /// <summary>The open list: the player's courses and the shipped levels.</summary>
+    public CourseOpener? Opener;
+
+    /// <summary>The open list is showing: keys and the pad choose in it and nothing else.</summary>
+    public bool Listing => Opener is { Showing: true };
+
+    /// <summary>Shows the open list, to edit a saved course or start one from a shipped level.</summary>
+    public void OpenCourses()
+    {
+        if (Naming || Opener is null)
+        {
+            return;
+        }
+
+        Opener.Show();
+        status = "";
+        dirty = true;
+    }
+
+    /// <summary>The first message the screen shows (what was just opened).</summary>
+    public void Say(string? note)
+    {
+        status = note ?? "";
+        dirty = true;
+    }
 
     /// <summary>Races the course as it stands from the grid; the race comes back here.</summary>
     public void Drive() => TestDrive(null);

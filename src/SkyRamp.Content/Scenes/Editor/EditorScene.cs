@@ -76,6 +76,14 @@ public sealed class EditorScene : ISceneBuilder
         controller.MenuScene = GameScenes.MenuBuildIndex;
         controller.Folder = scene.Runtime.Store.DataDirectory is { } data ? new CustomCourseFolder(data, scene.Runtime.Log) : null;
         controller.Records = scene.Runtime.Store.DataDirectory is { } kept ? new CustomRecords(kept, scene.Runtime.Log) : null;
-        EditorScreen.Build(canvas, controller);
+        CourseOpener opener = canvas.AddComponent<CourseOpener>();
+        opener.Content = content;
+        opener.Folder = controller.Folder;
+        opener.Records = controller.Records;
+        opener.Camera = orbit;
+        controller.Opener = opener;
+        controller.Say(content.EditorNote);
+        content.EditorNote = null;
+        EditorScreen.Build(canvas, controller, opener);
     }
 }

@@ -30,7 +30,7 @@ internal static class EditorScreen
 
     public const float NameSize = 22f;
 
-    public static void Build(GameObject canvas, EditorController controller)
+    public static void Build(GameObject canvas, EditorController controller, CourseOpener opener)
     {
         BuildCourseBox(canvas, controller);
         BuildBudget(canvas, controller);
@@ -76,7 +76,7 @@ internal static class EditorScreen
         GameObject progress = UiKit.Node(track, "Fill", MenuKit.TopLeft, Vector2.Zero, Vector2.Zero, new Vector2(0f, 16f));
         UiKit.Image(progress, new Color(0.3f, 0.6f, 1f), catchesPointer: false);
         controller.VerifyFill = progress.GetComponent<UiRect>();
-        UiText padHint = UiKit.Text(canvas, "PadHint", "pad: A insert  X delete  Y kind  D-pad choose and change  RB field  Back undo  Start save  B menu;  hold LB: A copy, X scenery, Y scenery kind, D-pad \u2191\u2193 move, \u2190\u2192 scenery, Back redo, Start drive, B drive from checkpoint, R3 verify", 12f, MenuKit.TopLeft, new Vector2(640f, 644f), new Vector2(1260f, 28f), TextAlignment.MiddleCenter);
+        UiText padHint = UiKit.Text(canvas, "PadHint", "pad: A insert  X delete  Y kind  D-pad choose and change  RB field  Back undo  Start save  B menu;  hold LB: A copy, X scenery, Y scenery kind, D-pad \u2191\u2193 move, \u2190\u2192 scenery, Back redo, Start drive, B drive from checkpoint, R3 verify;  Guide open a course", 12f, MenuKit.TopLeft, new Vector2(640f, 644f), new Vector2(1260f, 28f), TextAlignment.MiddleCenter);
         padHint.Wrap = true;
         padHint.Color = MenuKit.Muted;
 
@@ -87,8 +87,52 @@ internal static class EditorScreen
             Button(canvas, controller, all[i], MenuKit.TopLeft, new Vector2(10f + (width * (i + 0.5f)), 682f), new Vector2(width - 4f, 48f), i == all.Length - 1 ? MenuKit.Danger : i == 0 ? MenuKit.Go : UiKit.ButtonQuiet, 11f);
         }
 
-        // Last, so it is drawn over everything else.
+        // Last, so they are drawn over everything else.
         BuildNameDialog(canvas, controller);
+        BuildOpenDialog(canvas, opener);
+    }
+
+    /// <summary>
+    /// The open list over the preview, below the banner: a line for each course, the reason of a
+    /// file that does not open or the question before changes are dropped, and the ways to scroll,
+    /// open and cancel. Its backdrop keeps the pointer off the editor while it is open.
+    /// </summary>
+    private static void BuildOpenDialog(GameObject canvas, CourseOpener opener)
+    {
+        GameObject dim = UiKit.Node(canvas, "OpenDialog", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
+        UiKit.Image(dim, new Color(0f, 0f, 0f, 0.5f));
+        GameObject box = UiKit.Node(dim, "Box", MenuKit.TopLeft, new Vector2(0.5f, 0f), new Vector2(640f, PanelTop + 4f), new Vector2(900f, 600f));
+        UiKit.Image(box, new Color(0.08f, 0.1f, 0.16f, 0.97f));
+        UiKit.Text(box, "Title", "OPEN A COURSE", 20f, MenuKit.TopLeft, new Vector2(200f, 22f), new Vector2(360f, 28f), TextAlignment.MiddleLeft, bold: true);
+        opener.Scroll = UiKit.Text(box, "Scroll", "", 15f, MenuKit.TopLeft, new Vector2(700f, 22f), new Vector2(360f, 28f), TextAlignment.MiddleRight);
+        opener.Scroll.Color = MenuKit.Muted;
+        for (int r = 0; r < CourseOpener.Rows; r++)
+        {
+            GameObject row = UiKit.Node(box, "OpenLine" + r, MenuKit.TopLeft, Vector2.Zero, new Vector2(20f, 44f + (r * 34f)), new Vector2(860f, 31f));
+            UiKit.Image(row, new Color(1f, 1f, 1f, 0.05f));
+            UiButton button = row.AddComponent<UiButton>();
+            button.ControlName = "OpenLine" + r;
+            button.OnClick.Add(opener, nameof(CourseOpener.ChooseRow), r);
+            opener.Lines[r] = UiKit.Text(row, "Text", "", CourseOpener.LineSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CourseOpener.LineWidth, 30f), TextAlignment.MiddleLeft);
+        }
+
+        opener.Message = UiKit.Text(box, "Message", "", 15f, MenuKit.TopLeft, new Vector2(450f, 486f), new Vector2(860f, 44f), TextAlignment.MiddleLeft, bold: true);
+        opener.Message.Wrap = true;
+        opener.Message.Color = new Color(1f, 0.6f, 0.45f);
+        UiText keys = UiKit.Text(box, "Keys", "↑ ↓ / d-pad choose, wheel / PgUp PgDn scroll;  Enter / A or a click opens, Esc / B cancels", 14f, MenuKit.TopLeft, new Vector2(450f, 522f), new Vector2(860f, 20f), TextAlignment.MiddleLeft);
+        keys.Color = MenuKit.Muted;
+        OpenButton(box, opener, nameof(CourseOpener.PageUp), "▲ PgUp", new Vector2(90f, 566f), UiKit.ButtonQuiet);
+        OpenButton(box, opener, nameof(CourseOpener.PageDown), "▼ PgDn", new Vector2(250f, 566f), UiKit.ButtonQuiet);
+        OpenButton(box, opener, nameof(CourseOpener.OpenSelected), "OPEN Enter", new Vector2(650f, 566f), MenuKit.Go);
+        OpenButton(box, opener, nameof(CourseOpener.Cancel), "CANCEL Esc", new Vector2(810f, 566f), UiKit.ButtonQuiet);
+        opener.Dialog = dim;
+        dim.SetActive(false);
+    }
+
+    private static void OpenButton(GameObject box, CourseOpener opener, string operation, string caption, Vector2 position, Color colour)
+    {
+        UiButton button = MenuKit.Button(box, "Open" + operation, caption, MenuKit.TopLeft, position, new Vector2(150f, 40f), colour, 16f);
+        button.OnClick.Add(opener, operation);
     }
 
     /// <summary>

@@ -8,7 +8,11 @@ namespace SkyRamp.Content.Scenes.Hud;
 /// <summary>What each control and each of the race controller's event lists does in this scene.</summary>
 internal static class HudBindings
 {
-    public static void Bind(RaceHud hud, GameController gc)
+    /// <summary>
+    /// <paramref name="oneCourse"/>: the race is of a course from a file of its own, which has no next
+    /// level, so the result panel's first button races it again.
+    /// </summary>
+    public static void Bind(RaceHud hud, GameController gc, bool oneCourse = false)
     {
         Pedal(hud.GasPedal, gc, nameof(GameController.Car_Gas_Down), nameof(GameController.Car_Gas_Up));
         Pedal(hud.BrakePedal, gc, nameof(GameController.Car_Reverse_Down), nameof(GameController.Car_Reverse_Up));
@@ -27,7 +31,7 @@ internal static class HudBindings
         hud.PauseRestart.OnClick.Add(gc, nameof(GameController.RestartLevel));
         hud.PauseMenu.OnClick.Add(gc, nameof(GameController.OnClickMainMenu));
 
-        hud.CompleteNext.OnClick.Add(gc, nameof(GameController.OnClickNextLevel));
+        hud.CompleteNext.OnClick.Add(gc, oneCourse ? nameof(GameController.RestartLevel) : nameof(GameController.OnClickNextLevel));
         hud.CompleteRestart.OnClick.Add(gc, nameof(GameController.RestartLevel));
         hud.CompleteMenu.OnClick.Add(gc, nameof(GameController.OnClickMainMenu));
 
