@@ -9,7 +9,7 @@ using SkyRamp.Game.Editor;
 namespace SkyRamp.Content.Scenes.Editor;
 
 /// <summary>
-/// The editor's open list: the player's courses and the shipped levels, chosen with ↑ ↓ (the d-pad)
+/// The editor's open list: the player's courses and the shipped levels, chosen with the arrows (the d-pad)
 /// and Enter (A) or a click, scrolled with the wheel or Page Up / Page Down, closed with Esc (B).
 /// Opening over changes not yet saved asks first: the same choice again drops them. What opens is
 /// handed to the editor scene, which is built afresh around it (camera, light and preview). The

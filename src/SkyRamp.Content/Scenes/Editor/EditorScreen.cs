@@ -84,7 +84,7 @@ internal static class EditorScreen
         float width = 1260f / all.Length;
         for (int i = 0; i < all.Length; i++)
         {
-            Button(canvas, controller, all[i], MenuKit.TopLeft, new Vector2(10f + (width * (i + 0.5f)), 682f), new Vector2(width - 4f, 48f), i == all.Length - 1 ? MenuKit.Danger : i == 0 ? MenuKit.Go : UiKit.ButtonQuiet, 11f);
+            Button(canvas, controller, all[i], MenuKit.TopLeft, new Vector2(10f + (width * (i + 0.5f)), 682f), new Vector2(width - 2f, 48f), i == all.Length - 1 ? MenuKit.Danger : i == 0 ? MenuKit.Go : UiKit.ButtonQuiet, 10.5f);
         }
 
         // Last, so they are drawn over everything else.
@@ -119,10 +119,10 @@ internal static class EditorScreen
         opener.Message = UiKit.Text(box, "Message", "", 15f, MenuKit.TopLeft, new Vector2(450f, 486f), new Vector2(860f, 44f), TextAlignment.MiddleLeft, bold: true);
         opener.Message.Wrap = true;
         opener.Message.Color = new Color(1f, 0.6f, 0.45f);
-        UiText keys = UiKit.Text(box, "Keys", "↑ ↓ / d-pad choose, wheel / PgUp PgDn scroll;  Enter / A or a click opens, Esc / B cancels", 14f, MenuKit.TopLeft, new Vector2(450f, 522f), new Vector2(860f, 20f), TextAlignment.MiddleLeft);
+        UiText keys = UiKit.Text(box, "Keys", "\u2191 \u2193 / d-pad choose, wheel / PgUp PgDn scroll;  Enter / A or a click opens, Esc / B cancels", 14f, MenuKit.TopLeft, new Vector2(450f, 522f), new Vector2(860f, 20f), TextAlignment.MiddleLeft);
         keys.Color = MenuKit.Muted;
-        OpenButton(box, opener, nameof(CourseOpener.PageUp), "▲ PgUp", new Vector2(90f, 566f), UiKit.ButtonQuiet);
-        OpenButton(box, opener, nameof(CourseOpener.PageDown), "▼ PgDn", new Vector2(250f, 566f), UiKit.ButtonQuiet);
+        OpenButton(box, opener, nameof(CourseOpener.PageUp), "\u2191 PgUp", new Vector2(90f, 566f), UiKit.ButtonQuiet);
+        OpenButton(box, opener, nameof(CourseOpener.PageDown), "\u2193 PgDn", new Vector2(250f, 566f), UiKit.ButtonQuiet);
         OpenButton(box, opener, nameof(CourseOpener.OpenSelected), "OPEN Enter", new Vector2(650f, 566f), MenuKit.Go);
         OpenButton(box, opener, nameof(CourseOpener.Cancel), "CANCEL Esc", new Vector2(810f, 566f), UiKit.ButtonQuiet);
         opener.Dialog = dim;
