@@ -23,9 +23,6 @@ public sealed class CourseOpener : Behaviour
 
     public const float LineWidth = 850f;
 
-    private static readonly Color Plain = new(0.9f, 0.92f, 0.96f);
-    private static readonly Color Chosen = new(1f, 0.85f, 0.1f);
-    private static readonly Color Wrong = new(1f, 0.4f, 0.35f);
     private static readonly Color Shipped = new(0.7f, 0.8f, 0.95f);
 
     private List<CourseChoice> choices = [];
@@ -221,7 +218,7 @@ public sealed class CourseOpener : Behaviour
                 line.Size = wide <= LineWidth ? LineSize : MathF.Max(10f, MathF.Floor(LineSize * LineWidth / wide));
             }
 
-            line.Color = i == selected ? Chosen : choice.Kind == CourseChoiceKind.Damaged ? Wrong : choice.Kind == CourseChoiceKind.Shipped ? Shipped : Plain;
+            line.Color = i == selected ? EditorController.Chosen : choice.Kind == CourseChoiceKind.Damaged ? EditorController.Wrong : choice.Kind == CourseChoiceKind.Shipped ? Shipped : EditorController.Plain;
         }
 
         if (Scroll is not null)

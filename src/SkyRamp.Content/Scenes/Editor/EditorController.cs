@@ -25,9 +25,9 @@ public sealed class EditorController : Behaviour
 
     private static readonly PieceKind[] Kinds = Enum.GetValues<PieceKind>();
     private static readonly SceneryKind[] SceneryKinds = Enum.GetValues<SceneryKind>();
-    private static readonly Color Plain = new(0.9f, 0.92f, 0.96f);
-    private static readonly Color Chosen = new(1f, 0.85f, 0.1f);
-    private static readonly Color Wrong = new(1f, 0.4f, 0.35f);
+    internal static readonly Color Plain = new(0.9f, 0.92f, 0.96f);
+    internal static readonly Color Chosen = new(1f, 0.85f, 0.1f);
+    internal static readonly Color Wrong = new(1f, 0.4f, 0.35f);
 
     private Action[] actions = [];
     private Action[] navigation = [];
