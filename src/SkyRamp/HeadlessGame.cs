@@ -17,19 +17,11 @@ public static class HeadlessGame
         ArgumentNullException.ThrowIfNull(start);
         ArgumentNullException.ThrowIfNull(output);
         using var signal = new ShutdownSignal();
-        var runtimeOptions = new RuntimeOptions
-        {
-            Clock = new ManualClock(FrameSeconds),
-            DataDirectory = dataDirectory,
-            Scenes = start.Builders,
-            StartScene = start.StartBuildIndex,
-            LogMirror = error,
-            DevMode = options.Dev,
-            Version = GameVersion.Current,
+        RuntimeOptions runtimeOptions = start.Options(options, dataDirectory, error);
+        runtimeOptions.Clock = new ManualClock(FrameSeconds);
 
-            // Nothing is shown: work that only changes the picture (the water's ripples) is skipped.
-            Systems = EngineSystems.Headless(watched: false),
-        };
+        // Nothing is shown: work that only changes the picture (the water's ripples) is skipped.
+        runtimeOptions.Systems = EngineSystems.Headless(watched: false);
 
         // The same simulated ad networks as in the window, only not drawn, and answering in game
         // time, so that a run is the same on any machine.

@@ -117,15 +117,7 @@ public static class WindowedGame
             return null;
         }
 
-        var runtimeOptions = new RuntimeOptions
-        {
-            DataDirectory = dataDirectory,
-            Scenes = start.Builders,
-            StartScene = start.StartBuildIndex,
-            LogMirror = error,
-            DevMode = options.Dev,
-            Version = GameVersion.Current,
-        };
+        RuntimeOptions runtimeOptions = start.Options(options, dataDirectory, error);
         window.Configure(runtimeOptions);
 
         // The simulated ad networks draw over the UI, hold the input while a full-screen ad shows,

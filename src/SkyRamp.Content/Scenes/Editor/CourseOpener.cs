@@ -214,8 +214,7 @@ public sealed class CourseOpener : Behaviour
             {
                 // A long name in wide letters is made smaller rather than cut off.
                 line.Text = text;
-                float wide = Runtime.GetSystem<RenderSystem>().Backend.MeasureText(text, LineSize, bold: false).X;
-                line.Size = wide <= LineWidth ? LineSize : MathF.Max(10f, MathF.Floor(LineSize * LineWidth / wide));
+                line.Size = TextFit.Size(Runtime.GetSystem<RenderSystem>().Backend, text, LineSize, LineWidth, bold: false);
             }
 
             line.Color = i == selected ? EditorController.Chosen : choice.Kind == CourseChoiceKind.Damaged ? EditorController.Wrong : choice.Kind == CourseChoiceKind.Shipped ? Shipped : EditorController.Plain;

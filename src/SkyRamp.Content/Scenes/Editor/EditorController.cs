@@ -685,13 +685,6 @@ public sealed class EditorController : Behaviour
         return File.Exists(path) && !(Editor!.SourcePath is { } own && string.Equals(Path.GetFullPath(own), Path.GetFullPath(path), StringComparison.Ordinal));
     }
 
-    /// <summary>The largest text size, up to <paramref name="size"/>, at which <paramref name="text"/> fits <paramref name="width"/>.</summary>
-    private float FittedSize(string text, float size, float width)
-    {
-        float wide = Runtime.GetSystem<RenderSystem>().Backend.MeasureText(text, size, bold: true).X;
-        return wide <= width ? size : MathF.Max(10f, MathF.Floor(size * width / wide));
-    }
-
     private void Fire(EditorAction[] table, Action[] handlers, bool bumper)
     {
         for (int i = 0; i < table.Length; i++)
@@ -745,7 +738,7 @@ public sealed class EditorController : Behaviour
         if (Header is not null && Header.Text != course.Name)
         {
             Header.Text = course.Name;
-            Header.Size = FittedSize(course.Name, EditorScreen.NameSize, EditorScreen.NameWidth);
+            Header.Size = TextFit.Size(Runtime.GetSystem<RenderSystem>().Backend, course.Name, EditorScreen.NameSize, EditorScreen.NameWidth, bold: true);
         }
 
         if (Details is not null)
