@@ -121,6 +121,11 @@ internal sealed unsafe class RaylibFontGlyphs : IDisposable
 
     private static (Font Font, Image Atlas)? Rasterise(byte[] data, int size, int[] codepoints)
     {
+        if (!FontFileCheck.IsWholeFont(data))
+        {
+            return null;
+        }
+
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
         Rectangle* recs = null;
         fixed (byte* file = data)

@@ -51,16 +51,26 @@ public sealed unsafe class RaylibFontGlyphsTests
         }
     }
 
+    // The damaged files never reach the native rasteriser, which reads wherever a broken table
+    // directory points and took the test process down now and then.
     [Theory]
-    [InlineData(false, "font files missing")]
-    [InlineData(true, "could not be read")]
-    public void Fonts_that_are_missing_or_not_fonts_are_reported_and_none_is_made(bool present, string problem)
+    [InlineData("missing", "font files missing")]
+    [InlineData("text", "could not be read")]
+    [InlineData("truncated", "could not be read")]
+    public void Fonts_that_are_missing_or_not_fonts_are_reported_and_none_is_made(string files, string problem)
     {
         using var folder = new TempFolder();
-        if (present)
+        if (files == "text")
         {
             File.WriteAllText(folder.File("DejaVuSans.ttf"), "not a font at all");
             File.WriteAllText(folder.File("DejaVuSans-Bold.ttf"), "not a font either");
+        }
+        else if (files == "truncated")
+        {
+            foreach (string name in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" })
+            {
+                File.WriteAllBytes(folder.File(name), File.ReadAllBytes(Path.Combine(Fonts, name))[..4096]);
+            }
         }
 
         using RaylibFontGlyphs glyphs = RaylibFontGlyphs.Rasterise(folder.Path);
