@@ -64,6 +64,12 @@ internal static class Program
             return RaceStartRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelRace.HeaviestLevel);
         }
 
+        // "content": the shipped content read and checked as the menu's start does it, in a fresh process.
+        if (args.Length > 0 && args[0] == "content")
+        {
+            return ContentLoadRun.Run();
+        }
+
         // "edge FILE": writes the course at the budget's edge and times its build.
         if (args.Length > 1 && args[0] == "edge")
         {

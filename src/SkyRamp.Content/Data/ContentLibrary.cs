@@ -13,11 +13,13 @@ namespace SkyRamp.Content.Data;
 /// </summary>
 public sealed partial class ContentLibrary
 {
-    private ContentLibrary(string directory, IReadOnlyList<LevelData> levels, IReadOnlyList<CarData> cars)
+    private ContentLibrary(string directory, IReadOnlyList<LevelData> levels, IReadOnlyList<ContentFingerprint> levelFingerprints, IReadOnlyList<CarData> cars, CheckedLevels checkedLevels)
     {
         Directory = directory;
         Levels = levels;
+        LevelFingerprints = levelFingerprints;
         Cars = cars;
+        CheckedLevels = checkedLevels;
     }
 
     /// <summary>The <c>data</c> folder shipped beside the game.</summary>
@@ -27,7 +29,19 @@ public sealed partial class ContentLibrary
 
     public IReadOnlyList<LevelData> Levels { get; }
 
+    /// <summary>Each level file's fingerprint, taken from the text the loader read (by level index).</summary>
+    public IReadOnlyList<ContentFingerprint> LevelFingerprints { get; }
+
     public IReadOnlyList<CarData> Cars { get; }
+
+    /// <summary>The folder's record of the level files whose layout was checked when the game was built.</summary>
+    public CheckedLevels CheckedLevels { get; }
+
+    /// <summary>
+    /// Whether level <paramref name="index"/>'s file is, to the character, one the folder's record
+    /// lists as laid out and sound, so the start-up check need not lay it out again.
+    /// </summary>
+    public bool CheckedWhenBuilt(int index) => CheckedLevels.Lists(Levels[index].File, LevelFingerprints[index]);
 
     public static ContentLibrary LoadShipped() => Load(ShippedDirectory);
 
@@ -40,9 +54,13 @@ public sealed partial class ContentLibrary
         }
 
         var levels = new List<LevelData>();
+        var fingerprints = new List<ContentFingerprint>();
         foreach ((string path, int index) in Numbered(directory, "levels", LevelName(), "levelNN.json"))
         {
-            levels.Add(LevelLoader.LoadFile(path, index));
+            // Fingerprinted from the text in hand, so the check against the record reads no file twice.
+            string text = ContentFile.ReadText(path);
+            levels.Add(LevelLoader.Parse(Path.GetFileName(path), text, index));
+            fingerprints.Add(ContentFingerprint.Of(text));
         }
 
         var cars = new List<CarData>();
@@ -56,7 +74,7 @@ public sealed partial class ContentLibrary
             throw new DataFileException(cars[0].File, "$.price", "out of range: car 0 is the free car every player owns; its price must be 0");
         }
 
-        return new ContentLibrary(directory, levels, cars);
+        return new ContentLibrary(directory, levels, fingerprints, cars, CheckedLevels.Read(directory));
     }
 
     private static List<(string Path, int Index)> Numbered(string directory, string folder, Regex pattern, string namePattern)

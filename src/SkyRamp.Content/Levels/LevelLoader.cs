@@ -54,11 +54,6 @@ public static class LevelLoader
 
     private static readonly Dictionary<string, string> ThemeNames = BuildThemeNames();
 
-    public static LevelData LoadFile(string path, int index)
-    {
-        return Parse(Path.GetFileName(path), ContentFile.ReadText(path), index);
-    }
-
     public static LevelData Parse(string file, string text, int index)
     {
         JsonFields root = JsonFields.Parse(file, text);

@@ -108,12 +108,16 @@ public sealed class GameContent
     public CarModel Car(int index) => cars[index] ??= CarModel.Build(Library.Cars[index]);
 
     /// <summary>
-    /// Lays out every level (on worker threads, a level each), so a level whose road runs into
-    /// itself or whose scenery cannot work is refused before the game runs rather than mid-load.
-    /// Throws the <see cref="DataFileException"/> of the first such level in level order. Only the
-    /// layout of <paramref name="opening"/> (the level the run starts on) is kept for its build.
+    /// Lays out every level the content folder's record does not list as checked when the game was
+    /// built (on worker threads, a level each), so a level whose road runs into itself or whose
+    /// scenery cannot work is refused before the game runs rather than mid-load. Throws the
+    /// <see cref="DataFileException"/> of the first such level in level order. <paramref name="opening"/>
+    /// (the level the run starts on) is always laid out, and only its layout is kept, for its build.
     /// </summary>
-    public void LayOutEveryLevel(int? opening = null) => levels.LayOutAll(opening);
+    public void CheckLevelLayouts(int? opening = null) => LaidOutAtStart = levels.LayOutAll(opening, Library.CheckedWhenBuilt);
+
+    /// <summary>The levels <see cref="CheckLevelLayouts"/> laid out, by index (tests: which ones the record spared).</summary>
+    internal IReadOnlyList<int> LaidOutAtStart { get; private set; } = [];
 
     /// <summary>
     /// Starts painting the menu's pictures on a worker thread (the window opens meanwhile); the

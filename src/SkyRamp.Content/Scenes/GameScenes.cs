@@ -101,9 +101,10 @@ public static class GameScenes
         return (builders, EditorBuildIndex);
     }
 
-    /// Reads and checks every level and car file, and lays out every level; a bad one becomes the
-    /// one line the player sees. The layout of <paramref name="opening"/>, the level a run opens on,
-    /// is kept for its build.
+    /// Reads and checks every level and car file, and lays out every level but those the content
+    /// folder's record lists as checked when the game was built; a bad one becomes the one line the
+    /// player sees. <paramref name="opening"/>, the level a run opens on, is laid out either way and
+    /// its layout kept for its build.
     public static GameContent LoadContent(string? contentDirectory, bool soundsInBackground = false, int? opening = null)
     {
         try
@@ -113,9 +114,11 @@ public static class GameScenes
                 SoundsInBackground = soundsInBackground,
             };
 
-            // Laying out every course finds what the files alone cannot show (a road that runs into
+            // Laying out a course finds what the files alone cannot show (a road that runs into
             // itself, a lift that cannot fill its gap) before the game starts rather than mid-load.
-            content.LayOutEveryLevel(opening);
+            // The shipped levels were laid out when the game was built; only files that differ
+            // from that record (edited since, another content folder's) cost a layout here.
+            content.CheckLevelLayouts(opening);
             return content;
         }
         catch (DataFileException e)

@@ -6,7 +6,8 @@ namespace SkyRamp.Content.Scenes;
 
 /// <summary>
 /// The levels' laid-out courses and built geometry, kept only while they are in play. Every level
-/// is laid out at start so a bad one is refused before the game runs, but a race uses one level:
+/// not checked when the game was built is laid out at start so a bad one is refused before the game
+/// runs, but a race uses one level:
 /// keeping every layout and every level's meshes cost a fifth of the window's memory. So the cache
 /// holds the geometry of the few levels asked for last (the one raced and the one about to be), and
 /// a level asked for again later is laid out and built again (a few milliseconds on a worker, while
@@ -50,16 +51,27 @@ public sealed class LevelGeometryCache
     }
 
     /// <summary>
-    /// Lays out every level (on worker threads, a level each) and throws the
-    /// <see cref="DataFileException"/> of the first one in level order that cannot work. The layout
-    /// of <paramref name="keepLayoutOf"/> (the level the run opens on) is kept for its build; the
-    /// others are let go.
+    /// Lays out every level (on worker threads, a level each) but those <paramref name="checkedWhenBuilt"/>
+    /// vouches for, and throws the <see cref="DataFileException"/> of the first one in level order
+    /// that cannot work. The layout of <paramref name="keepLayoutOf"/> (the level the run opens on)
+    /// is made whether or not it was checked, and kept for its build; the others are let go.
+    /// Returns the indices of the levels it laid out, in order.
     /// </summary>
-    public void LayOutAll(int? keepLayoutOf = null)
+    public IReadOnlyList<int> LayOutAll(int? keepLayoutOf = null, Func<int, bool>? checkedWhenBuilt = null)
     {
-        var failures = new DataFileException?[levels.Count];
-        Parallel.For(0, levels.Count, i =>
+        var toLay = new List<int>(levels.Count);
+        for (int i = 0; i < levels.Count; i++)
         {
+            if (i == keepLayoutOf || checkedWhenBuilt is null || !checkedWhenBuilt(i))
+            {
+                toLay.Add(i);
+            }
+        }
+
+        var failures = new DataFileException?[toLay.Count];
+        Parallel.For(0, toLay.Count, n =>
+        {
+            int i = toLay[n];
             try
             {
                 LevelCourse course = LevelCourse.Lay(levels[i]);
@@ -73,7 +85,7 @@ public sealed class LevelGeometryCache
             }
             catch (DataFileException e)
             {
-                failures[i] = e;
+                failures[n] = e;
             }
         });
 
@@ -84,6 +96,8 @@ public sealed class LevelGeometryCache
                 throw failure;
             }
         }
+
+        return toLay;
     }
 
     /// <summary>Level <paramref name="index"/>'s geometry, built on this thread unless another is already building it.</summary>
