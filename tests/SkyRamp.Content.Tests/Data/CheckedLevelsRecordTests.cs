@@ -1,6 +1,7 @@
 using SkyRamp.Content.Data;
 using SkyRamp.Content.Levels;
 using SkyRamp.Engine.Persistence;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.Content.Tests.Data;
 
@@ -43,7 +44,7 @@ public sealed class CheckedLevelsRecordTests
         Assert.True(refusals.Count == 0, "a shipped level does not lay out, so the record may not list it: " + string.Join("; ", refusals));
         if (Environment.GetEnvironmentVariable(RefreshVariable) == "1")
         {
-            File.WriteAllText(Path.Combine(SourceDataFolder(), CheckedLevels.FileName), CheckedLevels.Format(current));
+            File.WriteAllText(Path.Combine(SourceTree.Root(), "src", "SkyRamp.Content", "data", CheckedLevels.FileName), CheckedLevels.Format(current));
             return;
         }
 
@@ -79,18 +80,5 @@ public sealed class CheckedLevelsRecordTests
         }
 
         Assert.True(differences.Count == 0, CheckedLevels.FileName + " does not match the shipped levels: " + string.Join(", ", differences) + ". " + RefreshHint);
-    }
-
-    private static string SourceDataFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SkyRamp.slnx")))
-            {
-                return Path.Combine(dir.FullName, "src", "SkyRamp.Content", "data");
-            }
-        }
-
-        throw new InvalidOperationException("the repository root (SkyRamp.slnx) is not above " + AppContext.BaseDirectory);
     }
 }

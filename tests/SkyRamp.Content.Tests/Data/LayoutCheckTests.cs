@@ -126,21 +126,10 @@ public sealed class LayoutCheckTests
         Assert.Equal(Enumerable.Range(0, loaded.Library.Levels.Count), loaded.LaidOutAtStart);
     }
 
-    /// <summary>The shipped levels, cars and record in a folder of the test's own.</summary>
     private static TempFolder ShippedCopy()
     {
         var copy = new TempFolder();
-        string shipped = ContentLibrary.ShippedDirectory;
-        foreach (string folder in new[] { "levels", "cars" })
-        {
-            Directory.CreateDirectory(Path.Combine(copy.Path, folder));
-            foreach (string source in Directory.GetFiles(Path.Combine(shipped, folder), "*.json"))
-            {
-                File.Copy(source, Path.Combine(copy.Path, folder, Path.GetFileName(source)));
-            }
-        }
-
-        File.Copy(Path.Combine(shipped, CheckedLevels.FileName), copy.File(CheckedLevels.FileName));
+        ShippedDataCopy.To(copy.Path);
         return copy;
     }
 }

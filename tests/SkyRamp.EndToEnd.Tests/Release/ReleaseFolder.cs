@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SkyRamp.Tests.Shared;
 
 namespace SkyRamp.EndToEnd.Tests.Release;
 
@@ -16,7 +17,7 @@ public sealed class ReleaseFolder : IDisposable
         Game = Path.Combine(Root, name);
         Directory.CreateDirectory(Path.Combine(Game, "icons"));
         Directory.CreateDirectory(Path.Combine(Game, "data"));
-        string build = Path.Combine(RepositoryRoot(), "build");
+        string build = Path.Combine(SourceTree.Root(), "build");
         File.Copy(Path.Combine(build, "install.sh"), Path.Combine(Game, "install.sh"));
         File.Copy(Path.Combine(build, "skyramp.desktop"), Path.Combine(Game, "skyramp.desktop"));
         File.WriteAllText(Path.Combine(Game, "SkyRamp"), "#!/bin/sh\necho \"game $*\"\n");
@@ -39,19 +40,6 @@ public sealed class ReleaseFolder : IDisposable
 
     /// <summary>The unpacked folder holding install.sh.</summary>
     public string Game { get; }
-
-    public static string RepositoryRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SkyRamp.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("the repository root (SkyRamp.slnx) is not above " + AppContext.BaseDirectory);
-    }
 
     /// <summary>Runs a program with HOME and XDG_DATA_HOME as given (null: unset) and returns its exit code and output.</summary>
     public static (int Exit, string Output) Run(string program, IEnumerable<string> args, string home, string? dataHome)

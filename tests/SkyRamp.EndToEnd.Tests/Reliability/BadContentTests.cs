@@ -21,6 +21,14 @@ public sealed class BadContentTests
         { "cars/car01.json", "\"price\": 1500", "\"price\": -1", "car01.json: $.price: out of range" },
         { "cars/car01.json", "\"price\": 1500,", "\"price\": 1500, \"turbo\": 1,", "car01.json: $.turbo: unknown field" },
         { "levels/level03.json", "HALF", "", "level03.json: $: truncated or malformed JSON" },
+
+        // Found only by laying the course out, though the record of checked levels is beside it.
+        {
+            "levels/level00.json",
+            "{ \"type\": \"curve\", \"turn\": \"right\", \"radius\": 60, \"angle\": 90 },",
+            "{ \"type\": \"curve\", \"turn\": \"right\", \"radius\": 20, \"angle\": 180 }, { \"type\": \"curve\", \"turn\": \"right\", \"radius\": 20, \"angle\": 180 }, { \"type\": \"straight\", \"length\": 80 },",
+            "level00.json: $.course[2]: out of range: the road 156 m along the course runs into the road at 26 m (course[0]); move one of them"
+        },
     };
 
     [Theory]
@@ -29,7 +37,7 @@ public sealed class BadContentTests
     {
         using var content = new TempFolder();
         using var saves = new TempFolder();
-        CopyShippedData(content.Path);
+        ShippedDataCopy.To(content.Path);
         string path = Path.Combine(content.Path, file);
         string good = File.ReadAllText(path);
         string bad = replace == "HALF" ? good[..(good.Length / 2)] : good.Replace(replace, with, StringComparison.Ordinal);
@@ -59,7 +67,7 @@ public sealed class BadContentTests
         // The window reads and checks the content while it opens; the verdict is the same.
         using var content = new TempFolder();
         using var saves = new TempFolder();
-        CopyShippedData(content.Path);
+        ShippedDataCopy.To(content.Path);
         string path = Path.Combine(content.Path, "levels", "level05.json");
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"at\": 284.5", "\"at\": 99999", StringComparison.Ordinal));
         File.WriteAllText(saves.File("settings.json"), "{\n  \"AvailableCash\": 777\n}\n");
@@ -73,19 +81,6 @@ public sealed class BadContentTests
         Dictionary<string, byte[]> after = Snapshot(saves.Path);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         Assert.Equal(before["settings.json"], after["settings.json"]);
-    }
-
-    private static void CopyShippedData(string target)
-    {
-        string shipped = Path.Combine(AppContext.BaseDirectory, "data");
-        foreach (string folder in new[] { "levels", "cars" })
-        {
-            Directory.CreateDirectory(Path.Combine(target, folder));
-            foreach (string source in Directory.GetFiles(Path.Combine(shipped, folder), "*.json"))
-            {
-                File.Copy(source, Path.Combine(target, folder, Path.GetFileName(source)));
-            }
-        }
     }
 
     private static Dictionary<string, byte[]> Snapshot(string folder) =>
