@@ -6,8 +6,10 @@ namespace SkyRamp.Content.Levels;
 
 /// <summary>
 /// A level laid out: its course and its scenery placed on it. Laying out is what refuses a level
-/// whose road runs into itself, whose scenery cannot work or that costs more than the budget, and costs a few milliseconds, so every
-/// level is laid out at start; the meshes made from it (<see cref="LevelAssets"/>) come later.
+/// whose road runs into itself, whose scenery cannot work or that costs more than the budget, so
+/// every level is laid out before the game runs: the shipped ones when the game is built (see
+/// <see cref="Data.CheckedLevels"/>), any other level file at start. The meshes made from it
+/// (<see cref="LevelAssets"/>) come later.
 /// </summary>
 public sealed class LevelCourse
 {
