@@ -112,6 +112,9 @@ public sealed class GameCommandLine
         Hidden = true,
     };
 
+    // The options (and the parser's own switches) that make a run without a window.
+    private static readonly string[] WindowlessNames = ["--headless", "--verify-level", "--write-icons", "--help", "-h", "-?", "/h", "/?", "--version"];
+
     public GameCommandLine()
     {
         Root = new RootCommand(
@@ -168,6 +171,34 @@ public sealed class GameCommandLine
     }
 
     public RootCommand Root { get; }
+
+    /// <summary>
+    /// Whether <paramref name="args"/> may ask for a run in a window, judged before they are parsed
+    /// (so that the window can be asked for first): false as soon as one of them could mean a run
+    /// without one (headless, verifying, writing the icons, help, version, a response file or a
+    /// directive), whatever its form ("--headless", "--headless=true", "--headless:true").
+    /// </summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        foreach (string arg in args)
+        {
+            if (arg.StartsWith('@') || arg.StartsWith('['))
+            {
+                return false;
+            }
+
+            foreach (string name in WindowlessNames)
+            {
+                if (arg.StartsWith(name, StringComparison.Ordinal) && (arg.Length == name.Length || arg[name.Length] is '=' or ':'))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 
     /// Reads the options of a parse without errors.
     public LaunchOptions Read(ParseResult parse)

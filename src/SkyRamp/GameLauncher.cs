@@ -9,7 +9,8 @@ namespace SkyRamp;
 /// content; the window host checks for a display), then hands over to the headless or the windowed host.
 public static class GameLauncher
 {
-    public static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
+    /// <param name="ahead">The window asked for before the command line was read, if one was; a windowed run takes it over.</param>
+    public static int Launch(LaunchOptions options, TextWriter output, TextWriter error, WindowAhead? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
@@ -18,41 +19,23 @@ public static class GameLauncher
             return IconFiles.Write(iconFolder, output, error);
         }
 
-        if (options.Headless && options.Screenshot is not null)
+        string? refusal = Refusal(options);
+        if (refusal is not null)
         {
-            error.WriteLine("skyramp: --screenshot needs the window; it cannot be used with --headless");
-            return ExitCodes.BadInput;
-        }
-
-        string? clash = CourseClash(options);
-        if (clash is not null)
-        {
-            error.WriteLine("skyramp: " + clash);
-            return ExitCodes.BadInput;
-        }
-
-        // Verifying is the autopilot's headless run of the course, whatever else was asked.
-        if (options.VerifyLevel is not null)
-        {
-            options = options with { Headless = true, Autopilot = true };
-        }
-
-        string? unserved = UnservedOption(options);
-        if (unserved is not null)
-        {
-            error.WriteLine("skyramp: " + unserved + " is not available in this build yet");
+            error.WriteLine("skyramp: " + refusal);
             return ExitCodes.BadInput;
         }
 
         // The content is checked before the store is opened, so bad data never touches the saves.
         // In the window it is read and checked on a worker while the window opens (a tenth of a
         // second or more), and the window host waits for it before it makes the runtime.
-        string dataDirectory = options.DataDirectory ?? DataFolder.Default();
+        options = Settled(options);
         if (!options.Headless)
         {
-            return WindowedGame.Run(options, Task.Run(() => LoadScenes(options)), dataDirectory, output, error);
+            return WindowedGame.Run(options, output, error, ahead);
         }
 
+        string dataDirectory = options.DataDirectory ?? DataFolder.Default();
         GameStart? start = Checked(() => LoadScenes(options), error);
         if (start is null)
         {
@@ -71,6 +54,16 @@ public static class GameLauncher
         HeadlessGame.Run(options with { Frames = options.Frames ?? cap }, start, dataDirectory, output, error);
         return CourseVerdict.Report(start.Autopilot!, start.Course, output);
     }
+
+    /// <summary>Whether <see cref="Launch"/> makes a windowed run of <paramref name="options"/> (rather than writing the icons, refusing them or running headless).</summary>
+    public static bool OpensWindow(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.WriteIcons is null && Refusal(options) is null && !Settled(options).Headless;
+    }
+
+    /// <summary>Starts reading and checking the content <paramref name="options"/> ask for, on a worker.</summary>
+    public static Task<GameStart> StartLoading(LaunchOptions options) => Task.Run(() => LoadScenes(options));
 
     /// <summary>
     /// The scenes once <paramref name="loading"/> is done, or null when the content is bad (its one
@@ -140,6 +133,28 @@ public static class GameLauncher
 
         return new GameStart(builders, startBuildIndex);
     }
+
+    /// Why options that are each well formed cannot be used together; null when they can.
+    private static string? Refusal(LaunchOptions options)
+    {
+        if (options.Headless && options.Screenshot is not null)
+        {
+            return "--screenshot needs the window; it cannot be used with --headless";
+        }
+
+        string? clash = CourseClash(options);
+        if (clash is not null)
+        {
+            return clash;
+        }
+
+        string? unserved = UnservedOption(Settled(options));
+        return unserved is null ? null : unserved + " is not available in this build yet";
+    }
+
+    /// Verifying is the autopilot's headless run of the course, whatever else was asked.
+    private static LaunchOptions Settled(LaunchOptions options) =>
+        options.VerifyLevel is null ? options : options with { Headless = true, Autopilot = true };
 
     /// A course file is raced on its own: it cannot be combined with a choice of level or scene.
     private static string? CourseClash(LaunchOptions options)

@@ -24,14 +24,25 @@ public static class GameProgram
         }
 
         var crash = new CrashHandler(args, error, endProcess);
-        var commandLine = new GameCommandLine();
-        commandLine.Root.SetAction(parse =>
-        {
-            LaunchOptions options = commandLine.Read(parse) with { ForcedFault = fault };
-            crash.UseDataFolder(options.DataDirectory ?? DataFolder.Default());
-            return GameLauncher.Launch(options, output, error);
-        });
-        ParseResult parse = commandLine.Root.Parse(args);
+
+        // A windowed start asks for its window first, on this thread: opening it is the longest
+        // single step of the start, and the command line is read meanwhile on a worker, which also
+        // starts reading the content and making the runtime once it knows the options.
+        using WindowAhead? ahead = WindowAhead.Ask(args);
+        Task<(GameCommandLine CommandLine, ParseResult Parse)> parsing = ahead is null
+            ? Task.FromResult(Parse(args, fault, crash, output, error, ahead))
+            : Task.Run(() =>
+            {
+                (GameCommandLine commandLine, ParseResult parse) parsed = Parse(args, fault, crash, output, error, ahead);
+                if (parsed.parse.Errors.Count == 0)
+                {
+                    ahead.Start(parsed.commandLine.Read(parsed.parse) with { ForcedFault = fault }, error);
+                }
+
+                return parsed;
+            });
+        ahead?.Open();
+        ParseResult parse = parsing.GetAwaiter().GetResult().Parse;
         if (parse.Errors.Count > 0)
         {
             var messages = new List<string>(parse.Errors.Count);
@@ -55,5 +66,17 @@ public static class GameProgram
         {
             return ExitCodes.Crash;
         }
+    }
+
+    private static (GameCommandLine CommandLine, ParseResult Parse) Parse(string[] args, FaultTrigger? fault, CrashHandler crash, TextWriter output, TextWriter error, WindowAhead? ahead)
+    {
+        var commandLine = new GameCommandLine();
+        commandLine.Root.SetAction(parse =>
+        {
+            LaunchOptions options = commandLine.Read(parse) with { ForcedFault = fault };
+            crash.UseDataFolder(options.DataDirectory ?? DataFolder.Default());
+            return GameLauncher.Launch(options, output, error, ahead);
+        });
+        return (commandLine, commandLine.Root.Parse(args));
     }
 }

@@ -1,5 +1,6 @@
 using SkyRamp.Engine.Core;
 using SkyRamp.Engine.Hosting;
+using SkyRamp.Engine.Persistence;
 using SkyRamp.Game.Composition;
 using SkyRamp.Game.Platform;
 
@@ -8,40 +9,63 @@ namespace SkyRamp;
 /// The windowed run: the window host gives the runtime its real clock, input, drawing and sound.
 public static class WindowedGame
 {
-    /// <summary>Runs the game in a window once <paramref name="loading"/> (started before the window opens) has the scenes.</summary>
-    public static int Run(LaunchOptions options, Task<GameStart> loading, string dataDirectory, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Runs the game in a window: the one <paramref name="ahead"/> asked for before the command line
+    /// was read (with the runtime it started making), or else one opened now while the content is
+    /// read and the runtime made on workers.
+    /// </summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, WindowAhead? ahead = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(loading);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        var run = new WindowHostOptions
+        {
+            Frames = options.Frames ?? 0,
+            ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+            Uncapped = options.Uncapped,
+        };
         WindowHost window;
-        try
+        Task<(GameStart Start, Runtime Runtime)?> making;
+        WindowUnavailableException? openFailure;
+        if (ahead is not null)
         {
-            window = WindowHost.Connect(new WindowHostOptions
+            window = ahead.Window;
+            window.ConfigureRun(run);
+            making = ahead.TakeMaking() ?? StartMaking(options, GameLauncher.StartLoading(options), window, error);
+            openFailure = ahead.OpenFailure;
+        }
+        else
+        {
+            Task<GameStart> loading = GameLauncher.StartLoading(options);
+            try
             {
-                Frames = options.Frames ?? 0,
-                ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-                Uncapped = options.Uncapped,
-                Icons = IconFiles.PaintForWindow(),
-            });
-        }
-        catch (WindowUnavailableException e)
-        {
-            return NoWindow(loading, error, e);
-        }
+                run.Icons = IconFiles.PaintForWindow();
+                window = WindowHost.Connect(run);
+            }
+            catch (WindowUnavailableException e)
+            {
+                return NoWindow(loading, error, e);
+            }
 
-        using (window)
-        {
             // The runtime and its first scene are made on a worker while the window opens on this
             // thread (a tenth of a second or more): neither needs the window, and the first frame
             // then only draws. The worker is done with them before this thread runs a frame.
-            Task<(GameStart Start, Runtime Runtime)?> making = Task.Run(() => MakeRuntime(options, loading, window, dataDirectory, error));
+            making = StartMaking(options, loading, window, error);
+            openFailure = null;
             try
             {
                 window.OpenWindow();
             }
             catch (WindowUnavailableException e)
+            {
+                openFailure = e;
+            }
+        }
+
+        using (window)
+        {
+            if (openFailure is not null)
             {
                 if (making.GetAwaiter().GetResult() is not { } made)
                 {
@@ -49,7 +73,7 @@ public static class WindowedGame
                 }
 
                 made.Runtime.Dispose();
-                error.WriteLine("skyramp: " + e.Message);
+                error.WriteLine("skyramp: " + openFailure.Message);
                 return ExitCodes.NoDisplay;
             }
 
@@ -109,9 +133,17 @@ public static class WindowedGame
         return ExitCodes.NoDisplay;
     }
 
-    /// <summary>The scenes once read, and the runtime made on them with its first scene loaded; null when the content is bad (told on <paramref name="error"/>).</summary>
-    private static (GameStart Start, Runtime Runtime)? MakeRuntime(LaunchOptions options, Task<GameStart> loading, WindowHost window, string dataDirectory, TextWriter error)
+    /// <summary>
+    /// Starts making, on a worker, the runtime for <paramref name="window"/> on the scenes
+    /// <paramref name="loading"/> reads, with its first scene loaded; the task's result is null when
+    /// the content is bad (told on <paramref name="error"/>).
+    /// </summary>
+    public static Task<(GameStart Start, Runtime Runtime)?> StartMaking(LaunchOptions options, Task<GameStart> loading, WindowHost window, TextWriter error) =>
+        Task.Run(() => MakeRuntime(options, loading, window, error));
+
+    private static (GameStart Start, Runtime Runtime)? MakeRuntime(LaunchOptions options, Task<GameStart> loading, WindowHost window, TextWriter error)
     {
+        string dataDirectory = options.DataDirectory ?? DataFolder.Default();
         if (GameLauncher.AwaitContent(loading, error) is not GameStart start)
         {
             return null;

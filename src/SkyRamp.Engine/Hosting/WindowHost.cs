@@ -25,7 +25,7 @@ namespace SkyRamp.Engine.Hosting;
 /// </example>
 public sealed class WindowHost : IDisposable
 {
-    private readonly WindowHostOptions _options;
+    private WindowHostOptions _options;
     private readonly RaylibRenderBackend _render;
     private readonly RaylibInputBackend _input = new();
     private readonly List<string> _backendErrors = [];
@@ -145,6 +145,27 @@ public sealed class WindowHost : IDisposable
         }
 
         _ = Audio;
+    }
+
+    /// <summary>
+    /// Sets how the run goes (<see cref="WindowHostOptions.Frames"/>, <see cref="WindowHostOptions.ScreenshotPath"/>,
+    /// <see cref="WindowHostOptions.Uncapped"/>, <see cref="WindowHostOptions.DefaultFrameRate"/>) when the
+    /// window was asked for before they were known; its size, title and icon stay those it opened with.
+    /// </summary>
+    public void ConfigureRun(WindowHostOptions run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        _options = new WindowHostOptions
+        {
+            Title = _options.Title,
+            Width = _options.Width,
+            Height = _options.Height,
+            Icons = _options.Icons,
+            Frames = run.Frames,
+            ScreenshotPath = run.ScreenshotPath,
+            Uncapped = run.Uncapped,
+            DefaultFrameRate = run.DefaultFrameRate,
+        };
     }
 
     /// <summary>
