@@ -111,12 +111,13 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
     {
         ArgumentNullException.ThrowIfNull(runtime);
         SortCanvases();
+        int shownFrom = TopCover();
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
             if (c.IsActiveAndEnabled)
             {
-                DrawChildren(c.Transform, Letterbox.CanvasSize, 1f);
+                DrawChildren(c.Transform, Letterbox.CanvasSize, 1f, i >= shownFrom);
             }
         }
 
@@ -376,8 +377,50 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
         return r;
     }
 
-    // Laid out even where a group is faded out, so hit tests and key bindings find it in place.
-    private void DrawChildren(Transform parent, Vector2 parentSize, float alpha)
+    // The topmost canvas with an opaque plain picture over the whole canvas at its first level (the
+    // launch's splash): nothing of the canvases under it would show, so they are only laid out. On
+    // software GL every picture drawn costs its fill, hidden or not.
+    private int TopCover()
+    {
+        for (int i = _canvases.Count - 1; i > 0; i--)
+        {
+            Canvas c = _canvases[i];
+            if (c.IsActiveAndEnabled && Covers(c.Transform))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    private static bool Covers(Transform canvas)
+    {
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            Transform t = canvas.GetChild(i);
+            GameObject go = t.GameObject;
+            if (!go.ActiveInHierarchy
+                || go.GetComponent<UiImage>() is not { Enabled: true, Texture: null, CornerRadius: <= 0f } image
+                || image.Color.A < 1f
+                || go.GetComponent<UiButton>() is { Enabled: true }
+                || go.GetComponent<UiGroup>() is { Enabled: true, Alpha: < 1f })
+            {
+                continue;
+            }
+
+            UiRectangle r = Layout(t, go.GetComponent<UiRect>(), Letterbox.CanvasSize, out _);
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Width >= Letterbox.CanvasWidth && r.Y + r.Height >= Letterbox.CanvasHeight)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Laid out even where a group is faded out or nothing is drawn, so hit tests and key bindings find it in place.
+    private void DrawChildren(Transform parent, Vector2 parentSize, float alpha, bool draw)
     {
         for (int i = 0; i < parent.ChildCount; i++)
         {
@@ -390,12 +433,12 @@ public sealed class UiSystem : IEngineSystem, IImmediateGui
 
             UiRectangle r = Layout(t, go.GetComponent<UiRect>(), parentSize, out Vector2 size);
             float shown = go.GetComponent<UiGroup>() is { Enabled: true } group ? alpha * group.Alpha : alpha;
-            if (shown > 0.001f)
+            if (draw && shown > 0.001f)
             {
                 DrawNode(go, r, shown);
             }
 
-            DrawChildren(t, size, shown);
+            DrawChildren(t, size, shown, draw);
         }
     }
 
