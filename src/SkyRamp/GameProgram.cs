@@ -28,7 +28,7 @@ public static class GameProgram
         // A windowed start asks for its window first, on this thread: opening it is the longest
         // single step of the start, and the command line is read meanwhile on a worker, which also
         // starts reading the content and making the runtime once it knows the options.
-        using WindowAhead? ahead = WindowAhead.Ask(args);
+        using WindowAhead? ahead = WindowAhead.For(args);
         Task<(GameCommandLine CommandLine, ParseResult Parse)> parsing = ahead is null
             ? Task.FromResult(Parse(args, fault, crash, output, error, ahead))
             : Task.Run(() =>

@@ -6,49 +6,51 @@ namespace SkyRamp;
 /// <summary>
 /// The game window asked for before the command line is read. Opening it is the longest single step
 /// of a windowed start (a tenth of a second and more with software GL), and nothing in it depends on
-/// the options: so the main thread opens it first, while a worker reads the command line and starts
-/// reading the content and making the runtime (<see cref="Start"/>). The windowed run then takes
-/// both over (<see cref="WindowedGame"/>). Made only where the command line cannot mean a run without
-/// a window (<see cref="GameCommandLine.MayOpenWindow"/>) and a display is there; a command line that
-/// turns out bad only closes the window again.
+/// the options: so the main thread opens it first (<see cref="Open"/>), while a worker reads the
+/// command line and starts reading the content and making the runtime (<see cref="Start"/>). The
+/// windowed run then takes all of it over (<see cref="WindowedGame"/>). Made only where the command
+/// line cannot mean a run without a window (<see cref="GameCommandLine.MayOpenWindow"/>); where there
+/// is no display the regular start says so, after the content's check, as always; a command line
+/// that turns out bad only closes the window again.
 /// </summary>
 public sealed class WindowAhead : IDisposable
 {
+    private readonly TaskCompletionSource<WindowHost?> _connected = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task<GameStart>? _loading;
     private Task<(GameStart Start, Runtime Runtime)?>? _making;
     private bool _disposed;
 
-    private WindowAhead(WindowHost window) => Window = window;
+    private WindowAhead()
+    {
+    }
 
-    /// <summary>The window, open once <see cref="Open"/> has run without <see cref="OpenFailure"/>.</summary>
-    public WindowHost Window { get; }
+    /// <summary>The window once <see cref="Open"/> has connected to the display; null before, or where there is none.</summary>
+    public WindowHost? Window { get; private set; }
 
-    /// <summary>Why the window did not open (no usable display or OpenGL); null when it did or is yet to.</summary>
+    /// <summary>Why the window did not open (no usable OpenGL); null when it did or is yet to.</summary>
     public WindowUnavailableException? OpenFailure { get; private set; }
 
-    /// <summary>
-    /// Connects to the display for a window, or null where the command line may mean a run without one
-    /// or there is no display (the regular start then says so, after the content's check, as always).
-    /// </summary>
-    public static WindowAhead? Ask(IReadOnlyList<string> args)
-    {
-        if (!GameCommandLine.MayOpenWindow(args))
-        {
-            return null;
-        }
+    /// <summary>A window to ask for ahead, or null where <paramref name="args"/> may mean a run without one.</summary>
+    public static WindowAhead? For(IReadOnlyList<string> args) => GameCommandLine.MayOpenWindow(args) ? new WindowAhead() : null;
 
+    /// <summary>Connects to the display and opens the window on this thread, the one that will run it; a failure is kept for the run.</summary>
+    public void Open()
+    {
         try
         {
-            return new WindowAhead(WindowHost.Connect(new WindowHostOptions { Icons = IconFiles.PaintForWindow() }));
+            // The icon is painted on workers; the window takes it once its first frame is shown.
+            Window = WindowHost.Connect(new WindowHostOptions { Icons = Task.Run(IconFiles.PaintForWindow), SoundOnRequest = true });
         }
         catch (WindowUnavailableException)
         {
-            return null;
+            return;
         }
-    }
+        finally
+        {
+            // The worker waits for this before it makes the runtime, whatever happened here.
+            _connected.TrySetResult(Window);
+        }
 
-    /// <summary>Opens the window on this thread, the one that will run it; a failure is kept for the run to report.</summary>
-    public void Open()
-    {
         try
         {
             Window.OpenWindow();
@@ -61,15 +63,31 @@ public sealed class WindowAhead : IDisposable
 
     /// <summary>
     /// Called on the worker once the command line is read: when <paramref name="options"/> make a
-    /// windowed run, starts reading the content and making the runtime on it, as the run would.
+    /// windowed run, starts reading the content and, once the display is connected, making the
+    /// runtime on it, as the run itself would.
     /// </summary>
     public void Start(LaunchOptions options, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (GameLauncher.OpensWindow(options))
+        if (!GameLauncher.OpensWindow(options))
         {
-            _making = WindowedGame.StartMaking(options, GameLauncher.StartLoading(options), Window, error);
+            return;
         }
+
+        _loading = GameLauncher.StartLoading(options);
+        if (_connected.Task.GetAwaiter().GetResult() is { } window)
+        {
+            window.OpenSoundDevice();
+            _making = WindowedGame.StartMaking(options, _loading, window, error);
+        }
+    }
+
+    /// <summary>The content being read since <see cref="Start"/>, handed over once; null if none was started.</summary>
+    public Task<GameStart>? TakeLoading()
+    {
+        Task<GameStart>? loading = _loading;
+        _loading = null;
+        return loading;
     }
 
     /// <summary>The runtime being made since <see cref="Start"/>, handed over once; null if none was started.</summary>
@@ -77,6 +95,7 @@ public sealed class WindowAhead : IDisposable
     {
         Task<(GameStart Start, Runtime Runtime)?>? making = _making;
         _making = null;
+        _loading = null;
         return making;
     }
 
@@ -94,6 +113,6 @@ public sealed class WindowAhead : IDisposable
             made.Runtime.Dispose();
         }
 
-        Window.Dispose();
+        Window?.Dispose();
     }
 }

@@ -28,16 +28,16 @@ public static class WindowedGame
         WindowHost window;
         Task<(GameStart Start, Runtime Runtime)?> making;
         WindowUnavailableException? openFailure;
-        if (ahead is not null)
+        if (ahead?.Window is { } early)
         {
-            window = ahead.Window;
+            window = early;
             window.ConfigureRun(run);
-            making = ahead.TakeMaking() ?? StartMaking(options, GameLauncher.StartLoading(options), window, error);
+            making = ahead.TakeMaking() ?? StartMaking(options, ahead.TakeLoading() ?? GameLauncher.StartLoading(options), window, error);
             openFailure = ahead.OpenFailure;
         }
         else
         {
-            Task<GameStart> loading = GameLauncher.StartLoading(options);
+            Task<GameStart> loading = ahead?.TakeLoading() ?? GameLauncher.StartLoading(options);
             try
             {
                 run.Icons = IconFiles.PaintForWindow();

@@ -12,14 +12,9 @@ namespace SkyRamp.Engine.Hosting;
 /// </summary>
 internal sealed class RaylibCanvasTarget : IDisposable
 {
-    private readonly RenderTexture2D _target;
+    private RenderTexture2D _target;
+    private bool _made;
     private bool _direct;
-
-    public RaylibCanvasTarget()
-    {
-        _target = Raylib.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-    }
 
     /// <summary>Starts a frame. No clear here: the render system clears colour and depth with the sky.</summary>
     public void Begin()
@@ -31,6 +26,15 @@ internal sealed class RaylibCanvasTarget : IDisposable
         }
         else
         {
+            // Made when first needed: a window that keeps the canvas's size never needs it, and
+            // making it would hold up the first frame.
+            if (!_made)
+            {
+                _target = Raylib.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+                _made = true;
+            }
+
             Raylib.BeginTextureMode(_target);
         }
     }
@@ -123,7 +127,14 @@ internal sealed class RaylibCanvasTarget : IDisposable
         return ok;
     }
 
-    public void Dispose() => Raylib.UnloadRenderTexture(_target);
+    public void Dispose()
+    {
+        if (_made)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _made = false;
+        }
+    }
 
     // Only the bars need clearing: the canvas covers the rest of the window.
     private static void DrawBars(Vector2 screen, Letterbox box)

@@ -31,7 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly List<string> _backendErrors = [];
     private readonly DisplayProbe _probe;
     private readonly RaylibLog _raylibLog;
-    private readonly Task<RaylibAudioBackend> _audioOpening;
+    private readonly Lazy<Task<RaylibAudioBackend>> _audioOpening = new(() => Task.Run(() => new RaylibAudioBackend()));
     private readonly Task<RaylibFontGlyphs> _fonts;
     private WindowOpenGate? _gate;
     private RaylibCanvasTarget? _canvas;
@@ -48,9 +48,13 @@ public sealed class WindowHost : IDisposable
         _render = new RaylibRenderBackend(_backendErrors.Add, () => _canvas?.Resume());
 
         // The sound device opens and the fonts are rasterised on workers while the window opens
-        // (each takes a while, and none needs the window); the window waits for them before its
-        // first frame.
-        _audioOpening = Task.Run(() => new RaylibAudioBackend());
+        // (each takes a while, and none needs the window); the window waits for the fonts before
+        // its first frame, the runtime's systems for the sound (Configure).
+        if (!options.SoundOnRequest)
+        {
+            OpenSoundDevice();
+        }
+
         _fonts = Task.Run(RaylibFontGlyphs.Rasterise);
     }
 
@@ -58,7 +62,7 @@ public sealed class WindowHost : IDisposable
     public WindowStats Stats { get; private set; }
 
     // The sound device, once its worker has opened it.
-    private RaylibAudioBackend Audio => _audioOpening.GetAwaiter().GetResult();
+    private RaylibAudioBackend Audio => _audioOpening.Value.GetAwaiter().GetResult();
 
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> (exit code 3) when there is no display.</summary>
     public static WindowHost Open(WindowHostOptions options)
@@ -129,12 +133,6 @@ public sealed class WindowHost : IDisposable
             _gate = null;
         }
 
-        // Painted on a worker while the window opened, so it seldom waits here.
-        if (_options.Icons is { } icons)
-        {
-            RaylibWindowIcon.Set(icons.GetAwaiter().GetResult());
-        }
-
         // Escape is the game's back key; raylib would otherwise close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -143,9 +141,13 @@ public sealed class WindowHost : IDisposable
         {
             _render.Open(glyphs);
         }
-
-        _ = Audio;
     }
+
+    /// <summary>
+    /// Starts opening the sound device on a worker, unless it is opening already (at the latest,
+    /// <see cref="Configure"/> does); see <see cref="WindowHostOptions.SoundOnRequest"/>.
+    /// </summary>
+    public void OpenSoundDevice() => _ = _audioOpening.Value;
 
     /// <summary>
     /// Sets how the run goes (<see cref="WindowHostOptions.Frames"/>, <see cref="WindowHostOptions.ScreenshotPath"/>,
@@ -232,6 +234,10 @@ public sealed class WindowHost : IDisposable
             }
 
             _canvas!.Present();
+            if (frames == 1)
+            {
+                SetIcon();
+            }
             if (runtime.Input.GetKeyDown(Key.F11))
             {
                 // F11 switches between the window and borderless full screen; the canvas letterboxes
@@ -273,7 +279,11 @@ public sealed class WindowHost : IDisposable
         }
 
         _disposed = true;
-        Release(_audioOpening);
+        if (_audioOpening.IsValueCreated)
+        {
+            Release(_audioOpening.Value);
+        }
+
         _render.Dispose();
         _canvas?.Dispose();
         Release(_fonts);
@@ -298,6 +308,16 @@ public sealed class WindowHost : IDisposable
         catch (DllNotFoundException)
         {
             // The native library itself is missing: the window's own failure says so.
+        }
+    }
+
+    // Set once the first frame is shown, which does not need it: painted on a worker meanwhile, it
+    // seldom waits here.
+    private void SetIcon()
+    {
+        if (_options.Icons is { } icons)
+        {
+            RaylibWindowIcon.Set(icons.GetAwaiter().GetResult());
         }
     }
 

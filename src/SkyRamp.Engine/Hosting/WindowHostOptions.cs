@@ -20,8 +20,15 @@ public sealed class WindowHostOptions
     public int DefaultFrameRate { get; set; } = 60;
 
     /// <summary>
+    /// Open the sound device only when asked (<see cref="WindowHost.OpenSoundDevice"/>, at the latest
+    /// when a runtime is configured), not as the window is connected: for a window asked for before
+    /// it is known that a run will follow, so a refused command line does not wake the sound system.
+    /// </summary>
+    public bool SoundOnRequest { get; set; }
+
+    /// <summary>
     /// The window's icon, one picture per size (RGBA); none (or null) leaves the window system's
-    /// default. It may still be painting on a worker: the window takes it once it is open.
+    /// default. It may still be painting on a worker: the window takes it once its first frame is shown.
     /// </summary>
     public Task<IReadOnlyList<Rendering.TextureData>>? Icons { get; set; }
 }
