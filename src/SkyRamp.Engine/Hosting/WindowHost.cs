@@ -234,10 +234,6 @@ public sealed class WindowHost : IDisposable
             }
 
             _canvas!.Present();
-            if (frames == 1)
-            {
-                SetIcon();
-            }
             if (runtime.Input.GetKeyDown(Key.F11))
             {
                 // F11 switches between the window and borderless full screen; the canvas letterboxes
@@ -247,6 +243,11 @@ public sealed class WindowHost : IDisposable
 
             Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.DrawCalls, _render.Triangles);
             afterFrame?.Invoke();
+            if (frames == 1)
+            {
+                SetIcon();
+            }
+
             if (last)
             {
                 break;
