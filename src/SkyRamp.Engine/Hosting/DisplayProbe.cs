@@ -9,17 +9,16 @@ namespace SkyRamp.Engine.Hosting;
 /// refused now and then (about one in ten on a virtual X server), and raylib's own connection
 /// comes right after this one.
 /// </summary>
-internal sealed class DisplayProbe : IDisposable
+internal sealed unsafe class DisplayProbe : IDisposable
 {
-    private delegate IntPtr XOpenDisplayFn(IntPtr name);
-
-    private delegate int XCloseDisplayFn(IntPtr display);
-
     private readonly IntPtr _library;
-    private readonly XCloseDisplayFn? _close;
+
+    // Called through plain function pointers: a delegate would need its marshalling stub compiled
+    // first, on the way to the window.
+    private readonly delegate* unmanaged<IntPtr, int> _close;
     private IntPtr _display;
 
-    private DisplayProbe(IntPtr library, XCloseDisplayFn? close, IntPtr display)
+    private DisplayProbe(IntPtr library, delegate* unmanaged<IntPtr, int> close, IntPtr display)
     {
         _library = library;
         _close = close;
@@ -48,8 +47,8 @@ internal sealed class DisplayProbe : IDisposable
             return new DisplayProbe(IntPtr.Zero, null, IntPtr.Zero);
         }
 
-        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplayFn>(NativeLibrary.GetExport(lib, "XOpenDisplay"));
-        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplayFn>(NativeLibrary.GetExport(lib, "XCloseDisplay"));
+        var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(lib, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
         // A busy X server now and then refuses a connection: ask again before giving up.
         for (int attempt = 0; attempt < 5; attempt++)
         {
@@ -70,7 +69,7 @@ internal sealed class DisplayProbe : IDisposable
     {
         if (_display != IntPtr.Zero)
         {
-            _close!(_display);
+            _ = _close(_display);
             _display = IntPtr.Zero;
         }
 

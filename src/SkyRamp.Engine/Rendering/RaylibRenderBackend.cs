@@ -46,8 +46,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _scaled;
     private int _frameWidth;
     private int _frameHeight;
-    private LitShader _plain = null!;
-    private LitShader _instanced = null!;
+    private LitShader? _plain;
+    private LitShader? _instanced;
     private Texture2D _white;
     private bool _opened;
     private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
@@ -75,8 +75,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <param name="glyphs">The fonts, rasterised (on a worker while the window opened).</param>
     public void Open(RaylibFontGlyphs glyphs)
     {
-        _plain = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.Vertex, RaylibShaders.Fragment), instanced: false);
-        _instanced = new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.VertexInstanced, RaylibShaders.Fragment), instanced: true);
         Image white = Raylib.GenImageColor(1, 1, RlColor.White);
         _white = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
@@ -144,8 +142,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var sunColor = new Vector3(l.SunColor.R, l.SunColor.G, l.SunColor.B) * l.SunIntensity;
         // The sky's gradient as the fog's far colour: in the target's pixels, bottom up as GL counts them.
         var sky = new Vector4(_scaled ? _scene.Height : _frameHeight, SkyGradientHeight, view.FogToSky ? 1f : 0f, 0f);
-        _plain.SetWorld(sun, sunColor, l, view.CameraPosition, sky);
-        _instanced.SetWorld(sun, sunColor, l, view.CameraPosition, sky);
+        Plain.SetWorld(sun, sunColor, l, view.CameraPosition, sky);
+        Instanced.SetWorld(sun, sunColor, l, view.CameraPosition, sky);
     }
 
     // A quad in clip space over the top of the frame, then the horizon colour (already cleared)
@@ -180,7 +178,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawMesh(MeshData mesh, Material material, TextureData? texture, in Matrix4x4 world)
     {
         Mesh gpu = Upload(mesh);
-        RlMaterial mat = _plain.Prepare(material, TextureFor(texture));
+        RlMaterial mat = Plain.Prepare(material, TextureFor(texture));
         BeginBlend(material);
         Raylib.DrawMesh(gpu, mat, Matrix4x4.Transpose(world));
         EndBlend(material);
@@ -206,7 +204,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _instanceScratch[i] = Matrix4x4.Transpose(worlds[i]);
         }
 
-        RlMaterial mat = _instanced.Prepare(material, TextureFor(texture));
+        RlMaterial mat = Instanced.Prepare(material, TextureFor(texture));
         BeginBlend(material);
         fixed (Matrix4x4* p = _instanceScratch)
         {
@@ -231,7 +229,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         Mesh gpu = _quadBuffers[_quadCalls++].Fill(corners, out int quads);
-        RlMaterial mat = _plain.Prepare(material, TextureFor(texture));
+        RlMaterial mat = Plain.Prepare(material, TextureFor(texture));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu, mat, Matrix4x4.Identity);
@@ -338,8 +336,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_opened)
         {
             _fonts.Dispose();
-            _plain.Dispose();
-            _instanced.Dispose();
+            _plain?.Dispose();
+            _instanced?.Dispose();
             Raylib.UnloadTexture(_white);
         }
     }
@@ -362,6 +360,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.EnableDepthMask();
         }
     }
+
+    // The world's shaders are compiled when the world is first drawn, not as the window opens: the
+    // launch's first frame is the splash, which draws none of it.
+    private LitShader Plain => _plain ??= new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.Vertex, RaylibShaders.Fragment), instanced: false);
+
+    private LitShader Instanced => _instanced ??= new LitShader(Raylib.LoadShaderFromMemory(RaylibShaders.VertexInstanced, RaylibShaders.Fragment), instanced: true);
 
     private Mesh Upload(MeshData data) => _meshes.Get(data, _now);
 
