@@ -26,7 +26,7 @@ namespace SkyRamp.Engine.Hosting;
 public sealed class WindowHost : IDisposable
 {
     private WindowHostOptions _options;
-    private readonly RaylibRenderBackend _render;
+    private readonly Lazy<RaylibRenderBackend> _render;
     private readonly RaylibInputBackend _input = new();
     private readonly List<string> _backendErrors = [];
     private readonly DisplayProbe _probe;
@@ -45,7 +45,9 @@ public sealed class WindowHost : IDisposable
         _gate = gate;
         _probe = probe;
         _raylibLog = raylibLog;
-        _render = new RaylibRenderBackend(_backendErrors.Add, () => _canvas?.Resume());
+        // Made by whichever needs it first (the runtime's systems, on the worker that makes them,
+        // or the window once open), not on the way to opening the window.
+        _render = new(() => new RaylibRenderBackend(_backendErrors.Add, () => _canvas?.Resume()), LazyThreadSafetyMode.ExecutionAndPublication);
 
         // The sound device opens and the fonts are rasterised on workers while the window opens
         // (each takes a while, and none needs the window); the window waits for the fonts before
@@ -139,7 +141,7 @@ public sealed class WindowHost : IDisposable
         _canvas = new RaylibCanvasTarget();
         using (RaylibFontGlyphs glyphs = _fonts.GetAwaiter().GetResult())
         {
-            _render.Open(glyphs);
+            _render.Value.Open(glyphs);
         }
     }
 
@@ -179,7 +181,7 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         options.Clock = new StopwatchClock();
         options.InputBackend = _input;
-        options.Systems = EngineSystems.With(_render, Audio);
+        options.Systems = EngineSystems.With(_render.Value, Audio);
     }
 
     /// <summary>
@@ -241,7 +243,7 @@ public sealed class WindowHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.DrawCalls, _render.Triangles);
+            Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.Value.DrawCalls, _render.Value.Triangles);
             afterFrame?.Invoke();
             if (frames == 1)
             {
@@ -285,7 +287,10 @@ public sealed class WindowHost : IDisposable
             Release(_audioOpening.Value);
         }
 
-        _render.Dispose();
+        if (_render.IsValueCreated)
+        {
+            _render.Value.Dispose();
+        }
         _canvas?.Dispose();
         Release(_fonts);
         if (_windowOpen)
