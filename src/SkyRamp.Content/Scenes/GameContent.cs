@@ -19,7 +19,7 @@ namespace SkyRamp.Content.Scenes;
 public sealed class GameContent
 {
     private readonly LevelGeometryCache levels;
-    private readonly CarModel?[] cars;
+    private readonly Lazy<CarModel>[] cars;
     private readonly Lazy<SoundBank> sounds;
     private readonly Lazy<AudioClip> menuMusic = new(global::SkyRamp.Content.Sounds.MenuMusic.Make, LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly Lazy<IReadOnlyList<KeyValuePair<string, TextureData>>> menuArt = new(Art.MenuArt.Paint, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -39,7 +39,12 @@ public sealed class GameContent
         Library = library;
         sounds = new Lazy<SoundBank>(makeSounds, LazyThreadSafetyMode.ExecutionAndPublication);
         levels = new LevelGeometryCache(library.Levels, Materials);
-        cars = new CarModel?[library.Cars.Count];
+        cars = new Lazy<CarModel>[library.Cars.Count];
+        for (int i = 0; i < cars.Length; i++)
+        {
+            CarData car = library.Cars[i];
+            cars[i] = new Lazy<CarModel>(() => CarModel.Build(car), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
     }
 
     public ContentLibrary Library { get; }
@@ -105,7 +110,8 @@ public sealed class GameContent
         return assets;
     }
 
-    public CarModel Car(int index) => cars[index] ??= CarModel.Build(Library.Cars[index]);
+    /// <summary>Car <paramref name="index"/>'s model, built once (a build in progress on a worker is waited for).</summary>
+    public CarModel Car(int index) => cars[index].Value;
 
     /// <summary>
     /// Lays out every level the content folder's record does not list as checked when the game was
@@ -120,10 +126,18 @@ public sealed class GameContent
     internal IReadOnlyList<int> LaidOutAtStart { get; private set; } = [];
 
     /// <summary>
-    /// Starts painting the menu's pictures on a worker thread (the window opens meanwhile); the
-    /// menu's build waits for them, or paints them itself if no worker has started.
+    /// Starts painting the menu's pictures and building the cars' models on worker threads (the
+    /// window opens meanwhile, and the runtime is made); the menu's build waits for any still in
+    /// progress, or makes them itself if no worker has started.
     /// </summary>
-    public void PaintMenuArtInBackground() => _ = Task.Run(() => _ = menuArt.Value);
+    public void PrepareMenuInBackground()
+    {
+        _ = Task.Run(() => _ = menuArt.Value);
+        foreach (Lazy<CarModel> car in cars)
+        {
+            _ = Task.Run(() => _ = car.Value);
+        }
+    }
 
     /// <summary>
     /// Starts building the sounds and the geometry of level <paramref name="firstLevel"/> on worker

@@ -33,7 +33,7 @@ public static class GameScenes
         CheckChoice(content, level, car);
         if (level is null)
         {
-            content.PaintMenuArtInBackground();
+            content.PrepareMenuInBackground();
         }
         else if (level is int chosenLevel)
         {

@@ -28,6 +28,35 @@ public static class NamedOperations
     public static Action<Component, object?>? FindOperation(Type type, string name, Type? argumentType) =>
         WithArgument.GetOrAdd((type, name, argumentType), static key => BindWithArgument(key.Item1, key.Item2, key.Item3));
 
+    /// <summary>
+    /// As <see cref="FindOperation(Type, string)"/>, but only the method is looked up now, so a
+    /// wrong name is still refused at once; the typed delegate is made on the first call. For
+    /// bindings that are many and seldom fired (a menu's buttons), whose making would otherwise
+    /// hold up the build of the scene (a few milliseconds for a menu's worth).
+    /// </summary>
+    public static Action<Component>? FindOperationMadeOnFirstCall(Type type, string name)
+    {
+        if (FindMethod(type, name, IsParameterless) is null)
+        {
+            return null;
+        }
+
+        Action<Component>? made = null;
+        return component => (made ??= FindOperation(type, name)!)(component);
+    }
+
+    /// <summary>As <see cref="FindOperation(Type, string, Type?)"/>, with the typed delegate made on the first call.</summary>
+    public static Action<Component, object?>? FindOperationMadeOnFirstCall(Type type, string name, Type? argumentType)
+    {
+        if (FindMethod(type, name, m => TakesOne(m, argumentType)) is null)
+        {
+            return null;
+        }
+
+        Action<Component, object?>? made = null;
+        return (component, argument) => (made ??= FindOperation(type, name, argumentType)!)(component, argument);
+    }
+
     public static Func<Component, IEnumerator<Wait>>? FindSequence(Type type, string name) =>
         Sequences.GetOrAdd((type, name), static key => BindSequence(key.Item1, key.Item2));
 
@@ -69,7 +98,7 @@ public static class NamedOperations
 
     private static Action<Component>? BindParameterless(Type type, string name)
     {
-        MethodInfo? method = FindMethod(type, name, static m => m.GetParameters().Length == 0 && m.ReturnType == typeof(void));
+        MethodInfo? method = FindMethod(type, name, IsParameterless);
         if (method == null)
         {
             return null;
@@ -81,11 +110,7 @@ public static class NamedOperations
 
     private static Action<Component, object?>? BindWithArgument(Type type, string name, Type? argumentType)
     {
-        MethodInfo? method = FindMethod(type, name, m =>
-        {
-            ParameterInfo[] p = m.GetParameters();
-            return p.Length == 1 && m.ReturnType == typeof(void) && Accepts(p[0].ParameterType, argumentType);
-        });
+        MethodInfo? method = FindMethod(type, name, m => TakesOne(m, argumentType));
         if (method == null)
         {
             return null;
@@ -120,6 +145,14 @@ public static class NamedOperations
         var start = (Func<Component, object?, IEnumerator<Wait>>)typeof(NamedOperations).GetMethod(nameof(MakeSequence1), BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(method.DeclaringType!, parameter).Invoke(null, [method])!;
         return (start, parameter);
+    }
+
+    private static bool IsParameterless(MethodInfo m) => m.GetParameters().Length == 0 && m.ReturnType == typeof(void);
+
+    private static bool TakesOne(MethodInfo m, Type? argumentType)
+    {
+        ParameterInfo[] p = m.GetParameters();
+        return p.Length == 1 && m.ReturnType == typeof(void) && Accepts(p[0].ParameterType, argumentType);
     }
 
     /// <summary>Whether a parameter of type <paramref name="parameter"/> can take a value of <paramref name="argument"/> (null: the null value).</summary>

@@ -20,9 +20,10 @@ public sealed class UiButton : Behaviour
         set => _interactable = value;
     }
 
-    public EventList OnPress { get; } = new();
-    public EventList OnRelease { get; } = new();
-    public EventList OnClick { get; } = new();
+    // A button's calls are made when it is first pressed: a menu binds dozens that may never be.
+    public EventList OnPress { get; } = new(madeOnFirstFire: true);
+    public EventList OnRelease { get; } = new(madeOnFirstFire: true);
+    public EventList OnClick { get; } = new(madeOnFirstFire: true);
 
     public event EventHandler? Pressed;
     public event EventHandler? Released;
