@@ -17,6 +17,19 @@ public static class NamedOperations
     private static readonly ConcurrentDictionary<(Type, string), Func<Component, IEnumerator<Wait>>?> Sequences = new();
     private static readonly ConcurrentDictionary<(Type, string), (Func<Component, object?, IEnumerator<Wait>> Start, Type Parameter)?> SequencesWithArgument = new();
 
+    /// <summary>
+    /// Sets the caches up with a lookup that finds nothing. The first lookup pays for the caches'
+    /// set-up (some milliseconds of compiling and type loading); the runtime calls this as it is
+    /// made, on the worker that makes it in the window, so a scene's first frame (the splash's
+    /// delayed calls) does not.
+    /// </summary>
+    internal static void Prepare()
+    {
+        _ = FindOperation(typeof(Component), string.Empty);
+        _ = FindOperation(typeof(Component), string.Empty, null);
+        _ = FindSequence(typeof(Component), string.Empty);
+    }
+
     /// <summary>A parameterless operation returning nothing, or null when <paramref name="type"/> has none of that name.</summary>
     public static Action<Component>? FindOperation(Type type, string name) =>
         Parameterless.GetOrAdd((type, name), static key => BindParameterless(key.Item1, key.Item2));
@@ -104,8 +117,7 @@ public static class NamedOperations
             return null;
         }
 
-        return (Action<Component>)typeof(NamedOperations).GetMethod(nameof(MakeAction0), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+        return OperationMaker.For(method.DeclaringType!).Action(method);
     }
 
     private static Action<Component, object?>? BindWithArgument(Type type, string name, Type? argumentType)
@@ -117,8 +129,7 @@ public static class NamedOperations
         }
 
         Type parameter = method.GetParameters()[0].ParameterType;
-        return (Action<Component, object?>)typeof(NamedOperations).GetMethod(nameof(MakeAction1), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(method.DeclaringType!, parameter).Invoke(null, [method])!;
+        return ArgumentOperationMaker.For(method.DeclaringType!, parameter).Action(method);
     }
 
     private static Func<Component, IEnumerator<Wait>>? BindSequence(Type type, string name)
@@ -129,8 +140,7 @@ public static class NamedOperations
             return null;
         }
 
-        return (Func<Component, IEnumerator<Wait>>)typeof(NamedOperations).GetMethod(nameof(MakeSequence0), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+        return OperationMaker.For(method.DeclaringType!).Sequence(method);
     }
 
     private static (Func<Component, object?, IEnumerator<Wait>>, Type)? BindSequenceWithArgument(Type type, string name)
@@ -142,8 +152,7 @@ public static class NamedOperations
         }
 
         Type parameter = method.GetParameters()[0].ParameterType;
-        var start = (Func<Component, object?, IEnumerator<Wait>>)typeof(NamedOperations).GetMethod(nameof(MakeSequence1), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(method.DeclaringType!, parameter).Invoke(null, [method])!;
+        Func<Component, object?, IEnumerator<Wait>> start = ArgumentOperationMaker.For(method.DeclaringType!, parameter).Sequence(method);
         return (start, parameter);
     }
 
@@ -164,33 +173,5 @@ public static class NamedOperations
         }
 
         return parameter.IsAssignableFrom(argument) || Nullable.GetUnderlyingType(parameter) == argument;
-    }
-
-    private static Action<Component> MakeAction0<T>(MethodInfo method)
-        where T : class
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return component => call((T)(object)component);
-    }
-
-    private static Action<Component, object?> MakeAction1<T, TArg>(MethodInfo method)
-        where T : class
-    {
-        var call = method.CreateDelegate<Action<T, TArg>>();
-        return (component, argument) => call((T)(object)component, (TArg)argument!);
-    }
-
-    private static Func<Component, IEnumerator<Wait>> MakeSequence0<T>(MethodInfo method)
-        where T : class
-    {
-        var start = method.CreateDelegate<Func<T, IEnumerator<Wait>>>();
-        return component => start((T)(object)component);
-    }
-
-    private static Func<Component, object?, IEnumerator<Wait>> MakeSequence1<T, TArg>(MethodInfo method)
-        where T : class
-    {
-        var start = method.CreateDelegate<Func<T, TArg, IEnumerator<Wait>>>();
-        return (component, argument) => start((T)(object)component, (TArg)argument!);
     }
 }

@@ -47,6 +47,7 @@ public sealed class Runtime : IDisposable
         DelayedCalls = new DelayedCallScheduler(this);
         Tweens = new TweenRunner();
         Scenes = new SceneManager(this, options.Scenes ?? []);
+        NamedOperations.Prepare();
         foreach (Func<Runtime, IEngineSystem> make in options.Systems ?? [])
         {
             AddSystem(make(this));
