@@ -174,7 +174,7 @@ public sealed class GameContent
     /// <summary>
     /// Hands the sound bank and the menu music to <paramref name="ready"/> on the main thread: at
     /// once when they are made or made synchronously, else from the runtime's main-thread queue
-    /// when the worker that synthesises them is done. A synthesis that fails is logged as an error
+    /// when the workers that synthesise them are done. A synthesis that fails is logged as an error
     /// on the main thread and <paramref name="ready"/> is not called (the menu stays silent).
     /// </summary>
     public void WhenSoundsReady(Runtime runtime, Action<SoundBank, AudioClip> ready)
@@ -187,6 +187,21 @@ public sealed class GameContent
             return;
         }
 
+        if (soundsBuild is null)
+        {
+            // The synthesis keeps every core busy for a few hundredths of a second: it starts from
+            // the scene's second frame, so it does not slow the window's opening and the first
+            // frame, whose drawing is on the processor too with software GL (at the launch: 20 ms
+            // of a 0.22 s first menu frame). The music starts a frame or two later.
+            runtime.MainThread.PostAfterNext(() => HandOver(runtime, ready));
+            return;
+        }
+
+        HandOver(runtime, ready);
+    }
+
+    private void HandOver(Runtime runtime, Action<SoundBank, AudioClip> ready)
+    {
         soundsBuild ??= Task.Run(() =>
         {
             _ = menuMusic.Value;

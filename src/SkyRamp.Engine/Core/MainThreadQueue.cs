@@ -18,6 +18,17 @@ public sealed class MainThreadQueue
         _queue.Enqueue(action);
     }
 
+    /// <summary>
+    /// Posts <paramref name="action"/> to run a frame after the next drain: posted while a scene is
+    /// built, in that scene's second frame, once its first is drawn (work that would compete with
+    /// the first frame for the processor waits for it).
+    /// </summary>
+    public void PostAfterNext(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Post(() => Post(action));
+    }
+
     /// <summary>Runs what was posted before this call; work posted meanwhile waits for the next frame.</summary>
     internal void Drain(Runtime runtime)
     {

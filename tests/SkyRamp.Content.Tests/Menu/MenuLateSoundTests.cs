@@ -28,6 +28,11 @@ public sealed class MenuLateSoundTests
         rig.Step();
         var audio = (HeadlessAudioBackend)rig.Runtime.GetSystem<AudioSystem>().Backend;
         GameContent content = ((MenuScene)rig.Builders[GameScenes.MenuBuildIndex]).Content;
+
+        // The synthesis waits for the first frame to be out of the way, then starts.
+        Assert.Null(content.SoundsHandOff);
+        rig.Step();
+        rig.Step();
         Assert.NotNull(content.SoundsHandOff);
         await content.SoundsHandOff!.WaitAsync(TimeSpan.FromMinutes(1));
         rig.Step();
@@ -55,7 +60,7 @@ public sealed class MenuLateSoundTests
         ProcessValues.Reset();
         ISceneBuilder[] scenes = [new MenuScene(content, WebLinks.LoadShipped())];
         using Runtime runtime = HeadlessRuntime.Create(MenuRig.Frame, scenes, o => GameSystems.Add(o, new SimulatedAdSettings(), new ManualAdThread()));
-        runtime.RunFrame();
+        runtime.RunFrames(3);
         Assert.NotNull(content.SoundsHandOff);
         await content.SoundsHandOff!.WaitAsync(TimeSpan.FromMinutes(1));
         runtime.RunFrames(2);

@@ -178,10 +178,9 @@ public sealed class MenuScene : ISceneBuilder
             GiveClip(idle, bank.EngineLoop);
         });
 
-        // The gameplay scene's geometry and sounds are built on worker threads from the frame after
-        // the menu's first (work posted while the queue drains waits for the next frame), so they
-        // do not compete with the first frame for the processor.
-        owner.Runtime.MainThread.Post(() => owner.Runtime.MainThread.Post(() => content.BuildInBackground(MainMenuController.CurrentLevel)));
+        // The gameplay scene's geometry and sounds are built on worker threads from the menu's
+        // second frame, so they do not compete with the first frame for the processor.
+        owner.Runtime.MainThread.PostAfterNext(() => content.BuildInBackground(MainMenuController.CurrentLevel));
     }
 
     private static AudioSource Source(GameObject owner, string name, float volume)

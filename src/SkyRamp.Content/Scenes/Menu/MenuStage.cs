@@ -44,17 +44,15 @@ internal static class MenuStage
         {
             // The launch's splash covers the whole first frame, so the stage is first drawn on the
             // second, still under it: the window's first picture does not wait for the stage's
-            // first draw (its meshes and pictures going up to the graphics card). Work posted while
-            // the queue drains waits for the frame after.
+            // first draw (its meshes and pictures going up to the graphics card).
             view.Enabled = false;
-            Runtime runtime = scene.Runtime;
-            runtime.MainThread.Post(() => runtime.MainThread.Post(() =>
+            scene.Runtime.MainThread.PostAfterNext(() =>
             {
                 if (!view.IsDestroyed)
                 {
                     view.Enabled = true;
                 }
-            }));
+            });
         }
 
         var stage = new GameObject(scene, "Stage");
