@@ -25,9 +25,12 @@ public static class WindowedGame
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             Uncapped = options.Uncapped,
         };
+        // A fault met while the window was asked for ahead is raised here, where faults are reported.
+        ahead?.RaiseFault();
         WindowHost window;
-        Task<(GameStart Start, Runtime Runtime)?> making;
-        WindowUnavailableException? openFailure;
+        Task<GameStart>? loading = null;
+        Task<(GameStart Start, Runtime Runtime)?>? making = null;
+        WindowUnavailableException? openFailure = null;
         if (ahead?.Window is { } early)
         {
             window = early;
@@ -37,7 +40,12 @@ public static class WindowedGame
         }
         else
         {
-            Task<GameStart> loading = ahead?.TakeLoading() ?? GameLauncher.StartLoading(options);
+            loading = ahead?.TakeLoading() ?? GameLauncher.StartLoading(options);
+            if (ahead?.ConnectFailure is { } noDisplay)
+            {
+                return NoWindow(loading, error, noDisplay);
+            }
+
             try
             {
                 run.Icons = IconFiles.PaintForWindow();
@@ -47,24 +55,26 @@ public static class WindowedGame
             {
                 return NoWindow(loading, error, e);
             }
-
-            // The runtime and its first scene are made on a worker while the window opens on this
-            // thread (a tenth of a second or more): neither needs the window, and the first frame
-            // then only draws. The worker is done with them before this thread runs a frame.
-            making = StartMaking(options, loading, window, error);
-            openFailure = null;
-            try
-            {
-                window.OpenWindow();
-            }
-            catch (WindowUnavailableException e)
-            {
-                openFailure = e;
-            }
         }
 
         using (window)
         {
+            if (making is null)
+            {
+                // The runtime and its first scene are made on a worker while the window opens on
+                // this thread (a tenth of a second or more): neither needs the window, and the first
+                // frame then only draws. The worker is done with them before this thread runs a frame.
+                making = StartMaking(options, loading!, window, error);
+                try
+                {
+                    window.OpenWindow();
+                }
+                catch (WindowUnavailableException e)
+                {
+                    openFailure = e;
+                }
+            }
+
             if (openFailure is not null)
             {
                 if (making.GetAwaiter().GetResult() is not { } made)

@@ -41,35 +41,6 @@ public static class NamedOperations
     public static Action<Component, object?>? FindOperation(Type type, string name, Type? argumentType) =>
         WithArgument.GetOrAdd((type, name, argumentType), static key => BindWithArgument(key.Item1, key.Item2, key.Item3));
 
-    /// <summary>
-    /// As <see cref="FindOperation(Type, string)"/>, but only the method is looked up now, so a
-    /// wrong name is still refused at once; the typed delegate is made on the first call. For
-    /// bindings that are many and seldom fired (a menu's buttons), whose making would otherwise
-    /// hold up the build of the scene (a few milliseconds for a menu's worth).
-    /// </summary>
-    public static Action<Component>? FindOperationMadeOnFirstCall(Type type, string name)
-    {
-        if (FindMethod(type, name, IsParameterless) is null)
-        {
-            return null;
-        }
-
-        Action<Component>? made = null;
-        return component => (made ??= FindOperation(type, name)!)(component);
-    }
-
-    /// <summary>As <see cref="FindOperation(Type, string, Type?)"/>, with the typed delegate made on the first call.</summary>
-    public static Action<Component, object?>? FindOperationMadeOnFirstCall(Type type, string name, Type? argumentType)
-    {
-        if (FindMethod(type, name, m => TakesOne(m, argumentType)) is null)
-        {
-            return null;
-        }
-
-        Action<Component, object?>? made = null;
-        return (component, argument) => (made ??= FindOperation(type, name, argumentType)!)(component, argument);
-    }
-
     public static Func<Component, IEnumerator<Wait>>? FindSequence(Type type, string name) =>
         Sequences.GetOrAdd((type, name), static key => BindSequence(key.Item1, key.Item2));
 

@@ -13,20 +13,8 @@ public class EventList : ICloneWithMap
 {
     private static readonly EventBinding[] None = [];
 
-    private readonly bool _madeOnFirstFire;
     private List<EventBinding> _bindings = [];
     private EventBinding[] _snapshot = None;
-
-    public EventList()
-    {
-    }
-
-    /// <param name="madeOnFirstFire">
-    /// Check each binding's operation as it is added but make its call when the event first fires:
-    /// for events that are many and seldom fired (buttons), so a menu's build does not wait for
-    /// every call to be made.
-    /// </param>
-    public EventList(bool madeOnFirstFire) => _madeOnFirstFire = madeOnFirstFire;
 
     public int Count => _bindings.Count;
 
@@ -37,9 +25,7 @@ public class EventList : ICloneWithMap
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(operation);
-        Action<Component> call = (_madeOnFirstFire
-                ? NamedOperations.FindOperationMadeOnFirstCall(target.GetType(), operation)
-                : NamedOperations.FindOperation(target.GetType(), operation))
+        Action<Component> call = NamedOperations.FindOperation(target.GetType(), operation)
             ?? throw new SceneBuildException(Describe(target, operation, NamedOperations.HasAnyMember(target.GetType(), operation)
                 ? "takes arguments or returns a value; an event binding needs a parameterless operation returning nothing"
                 : "does not exist"));
@@ -52,9 +38,7 @@ public class EventList : ICloneWithMap
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(operation);
         Type? argumentType = argument?.GetType();
-        Action<Component, object?> call = (_madeOnFirstFire
-                ? NamedOperations.FindOperationMadeOnFirstCall(target.GetType(), operation, argumentType)
-                : NamedOperations.FindOperation(target.GetType(), operation, argumentType))
+        Action<Component, object?> call = NamedOperations.FindOperation(target.GetType(), operation, argumentType)
             ?? throw new SceneBuildException(Describe(target, operation, NamedOperations.HasAnyMember(target.GetType(), operation)
                 ? $"has no one-parameter form returning nothing that takes {(argumentType == null ? "null" : "a " + argumentType.Name)}"
                 : "does not exist"));

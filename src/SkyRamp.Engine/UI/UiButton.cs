@@ -20,10 +20,9 @@ public sealed class UiButton : Behaviour
         set => _interactable = value;
     }
 
-    // A button's calls are made when it is first pressed: a menu binds dozens that may never be.
-    public EventList OnPress { get; } = new(madeOnFirstFire: true);
-    public EventList OnRelease { get; } = new(madeOnFirstFire: true);
-    public EventList OnClick { get; } = new(madeOnFirstFire: true);
+    public EventList OnPress { get; } = new();
+    public EventList OnRelease { get; } = new();
+    public EventList OnClick { get; } = new();
 
     public event EventHandler? Pressed;
     public event EventHandler? Released;

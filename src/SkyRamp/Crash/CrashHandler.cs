@@ -33,6 +33,14 @@ public sealed class CrashHandler
     public void UseDataFolder(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
+
+        // Told twice for a window asked for ahead (by the worker that read the command line, then by
+        // the launch): the log's end is the one from before the runtime wrote to it.
+        if (_folder == folder)
+        {
+            return;
+        }
+
         _folder = folder;
         _tail = LogTail.From(Path.Combine(folder, Log.FileName));
     }

@@ -55,13 +55,20 @@ public sealed partial class CrashExitTests
         Assert.Empty(Directory.GetFiles(data.Path, "settings.json.*tmp*"));
     }
 
-    [Fact]
-    public void Only_this_runs_log_lines_go_in_the_report()
+    // In the window the runtime (and its log) is made on a worker while the window opens: the
+    // report still starts at this run's first line.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_this_runs_log_lines_go_in_the_report(bool windowed)
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("skyramp.log"), "2026-01-01T00:00:00.000Z info: a line of an earlier run\n");
 
-        GameRun run = GameProcess.Run(["--headless", "--frames", "60", "--data-dir", data.Path], new Dictionary<string, string?> { [FaultTrigger.Variable] = "5" });
+        var fault = new Dictionary<string, string?> { [FaultTrigger.Variable] = "5" };
+        GameRun run = windowed
+            ? GameProcess.RunWindowed(["--frames", "60", "--data-dir", data.Path], environment: fault)
+            : GameProcess.Run(["--headless", "--frames", "60", "--data-dir", data.Path], fault);
 
         Assert.True(run.ExitCode == ExitCodes.Crash, run.ToString());
         string report = AssertReported(run, data.Path);

@@ -26,6 +26,20 @@ public sealed class MissingPartsTests
         Assert.Empty(Directory.GetFiles(saves.Path));
     }
 
+    // The window is asked for before the command line is read; a fault on the way (here the
+    // graphics library itself missing) is still reported as the crash it is, in the data folder.
+    [Fact]
+    public void Without_its_graphics_library_a_windowed_run_stops_with_a_crash_report()
+    {
+        using var copy = new GameCopy(Path.Combine("runtimes", "linux-x64", "native"));
+        using var saves = new TempFolder();
+        GameRun run = GameProcess.RunCopy(copy.Dll, ["--frames", "5", "--data-dir", saves.Path], windowed: true);
+
+        Assert.True(run.ExitCode == ExitCodes.Crash, run.ToString());
+        Assert.Contains(run.StderrLines, l => l.Contains("DllNotFoundException", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(saves.Path, "crash-*.txt"));
+    }
+
     [Fact]
     public void Without_font_files_or_a_sound_device_the_window_draws_with_the_built_in_font_silently()
     {

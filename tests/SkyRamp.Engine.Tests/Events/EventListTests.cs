@@ -12,15 +12,12 @@ public class EventListTests
         public void LoadGame() => Runtime.Scenes.Load(1);
     }
 
-    // A button's list makes its calls when it first fires; either way they fire alike, every time.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Bindings_fire_once_each_in_order_with_their_fixed_arguments_and_set_active(bool madeOnFirstFire)
+    [Fact]
+    public void Bindings_fire_once_each_in_order_with_their_fixed_arguments_and_set_active()
     {
         var log = new CallLog();
         GameObject? panel = null;
-        var list = new EventList(madeOnFirstFire);
+        var list = new EventList();
         using Runtime runtime = HeadlessRuntime.Create(s =>
         {
             Probe a = new GameObject(s, "a").AddComponent<Probe>();
@@ -38,11 +35,6 @@ public class EventListTests
 
         Assert.Equal(["a.Ping", "a.hi"], log.Calls);
         Assert.True(panel!.ActiveSelf);
-
-        panel.SetActive(false);
-        list.Invoke();
-        Assert.Equal(["a.Ping", "a.hi", "a.Ping", "a.hi"], log.Calls);
-        Assert.True(panel.ActiveSelf);
     }
 
     [Fact]
@@ -65,25 +57,21 @@ public class EventListTests
         Assert.Contains("second.Ping", log.Calls);
     }
 
-    // Refused as the binding is added, also where the call itself is made on the first fire.
-    public static TheoryData<string, object?, string, bool> BadBindings => new()
+    public static TheoryData<string, object?, string> BadBindings => new()
     {
-        { "Pnig", null, "'Pnig' of Probe does not exist", false },
-        { nameof(Probe.Say), 42, "'Say' of Probe has no one-parameter form returning nothing that takes a Int32", false },
-        { nameof(Probe.Ping), "x", "'Ping' of Probe has no one-parameter form", false },
-        { "Pnig", null, "'Pnig' of Probe does not exist", true },
-        { nameof(Probe.Say), 42, "'Say' of Probe has no one-parameter form returning nothing that takes a Int32", true },
-        { nameof(Probe.Ping), "x", "'Ping' of Probe has no one-parameter form", true },
+        { "Pnig", null, "'Pnig' of Probe does not exist" },
+        { nameof(Probe.Say), 42, "'Say' of Probe has no one-parameter form returning nothing that takes a Int32" },
+        { nameof(Probe.Ping), "x", "'Ping' of Probe has no one-parameter form" },
     };
 
     [Theory]
     [MemberData(nameof(BadBindings))]
-    public void A_bad_binding_fails_the_scene_build_naming_the_object_and_operation(string operation, object? argument, string expected, bool madeOnFirstFire)
+    public void A_bad_binding_fails_the_scene_build_naming_the_object_and_operation(string operation, object? argument, string expected)
     {
         using Runtime runtime = HeadlessRuntime.Create(s =>
         {
             Probe target = new GameObject(s, "Finish Trigger").AddComponent<Probe>();
-            var list = new EventList(madeOnFirstFire);
+            var list = new EventList();
             if (argument == null)
             {
                 list.Add(target, operation);
