@@ -214,6 +214,7 @@ public sealed class WindowHost : IDisposable
     private int RunFrames(Runtime runtime, Action? beforeFrame, Action? afterFrame)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RaylibRenderBackend render = _render.Value;
         int frames = 0;
         Image? shot = null;
         while (!Raylib.WindowShouldClose())
@@ -243,7 +244,7 @@ public sealed class WindowHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, _render.Value.DrawCalls, _render.Value.Triangles);
+            Stats = new WindowStats(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, render.DrawCalls, render.Triangles);
             afterFrame?.Invoke();
             if (frames == 1)
             {
@@ -291,6 +292,7 @@ public sealed class WindowHost : IDisposable
         {
             _render.Value.Dispose();
         }
+
         _canvas?.Dispose();
         Release(_fonts);
         if (_windowOpen)

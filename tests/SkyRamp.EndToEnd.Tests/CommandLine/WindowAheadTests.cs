@@ -10,7 +10,7 @@ public sealed class WindowAheadTests
     public static TheoryData<string[], bool> Lines => new()
     {
         { [], true },
-        { ["--frames", "1", "--stats", "--data-dir", "/tmp/saves"], true },
+        { ["--frames", "1", "--stats", "--data-dir", "saves"], true },
         { ["--level", "3", "--car", "1", "--autopilot", "--uncapped"], true },
         { ["--edit", "course.json"], true },
         { ["--headless"], false },
